@@ -1,0 +1,24 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A picture: a <see cref="Sprite"/> tinted by the colour, or a plain coloured rectangle (with rounded
+/// corners if asked). A fill shows only <see cref="FillAmount"/> of it: from the left, from the bottom, or
+/// clockwise from the top. The transform's z angle turns it.
+/// </summary>
+public class Image : Graphic
+{
+    public Sprite? Sprite;
+
+    public FillMethod Fill = FillMethod.None;
+
+    private float fillAmount = 1f;
+
+    /// <summary>Corner radius in canvas units for a plain-colour image.</summary>
+    public float CornerRadius;
+
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Maths.Clamp01(value);
+    }
+}
