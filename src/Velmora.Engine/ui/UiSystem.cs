@@ -86,6 +86,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Screen centre of the laid-out widget object with that name; "dropdown/option" finds an open list's option.</summary>
     public Vector2? Locate(string name)
     {
+        Layout();
         if (FindLaidOut(name) is { } rect) return rect.ScreenRect.Center;
         int slash = name.LastIndexOf('/');
         if (slash <= 0 || FindLaidOut(name[..slash])?.GetComponent<Dropdown>() is not { IsExpanded: true } dropdown) return null;
