@@ -6,6 +6,9 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class Tween
 {
+    // Frame times summed in single precision fall a hair short of round durations.
+    private const float EndTolerance = 1e-4f;
+
     private readonly Func<Action<float>> begin;
     private Action<float>? apply;
     private Action? onComplete;
@@ -78,7 +81,7 @@ public sealed class Tween
         }
         apply ??= begin();
         elapsed += deltaSeconds;
-        if (elapsed >= Duration) Finish();
+        if (elapsed >= Duration - EndTolerance) Finish();
         else apply(Easing.Evaluate(Ease, elapsed / Duration));
         return IsPlaying;
     }
