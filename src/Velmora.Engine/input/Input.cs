@@ -4,7 +4,7 @@ namespace Velmora.Engine.Input;
 
 /// <summary>
 /// What the player is doing this frame: keys, mouse, touches, named axes and buttons. Reads the input
-/// system of the running game. Pointer positions are pixels with the origin at the top left, y down.
+/// system of the running game. Pointer positions are screen pixels like <see cref="Screen"/>: origin bottom left, y up.
 /// </summary>
 public static class Input
 {

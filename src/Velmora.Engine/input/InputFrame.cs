@@ -23,7 +23,7 @@ public sealed class InputFrame
 
     public StringBuilder Typed { get; } = new();
 
-    /// <summary>Set when the pointer is somewhere new this frame; <see cref="Pointer"/> is then its position in pixels.</summary>
+    /// <summary>Set when the pointer is somewhere new this frame; <see cref="Pointer"/> is then its position in screen pixels (origin bottom left, y up).</summary>
     public bool PointerMoved { get; private set; }
 
     public Vector2 Pointer { get; private set; }

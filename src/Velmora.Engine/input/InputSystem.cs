@@ -219,7 +219,7 @@ public sealed class InputSystem : IEngineSystem
         switch (name)
         {
             case "Mouse X": return resetThisFrame ? 0f : PointerDelta.X * PointerAxisPerPixel;
-            case "Mouse Y": return resetThisFrame ? 0f : -PointerDelta.Y * PointerAxisPerPixel;
+            case "Mouse Y": return resetThisFrame ? 0f : PointerDelta.Y * PointerAxisPerPixel;
             case "Mouse ScrollWheel": return resetThisFrame ? 0f : Wheel * WheelAxisPerNotch;
         }
         foreach (var axis in keyAxes)

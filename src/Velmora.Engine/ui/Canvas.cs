@@ -34,7 +34,7 @@ public sealed class Canvas : Component
     internal void LayoutSelf(RectTransform? rect, int screenWidth, int screenHeight)
     {
         if (rect is null) return;
-        rect.ScreenRect = new UiRect(0f, 0f, screenWidth, screenHeight);
+        rect.ScreenRect = new Rect(0f, 0f, screenWidth, screenHeight);
         rect.Scale = new Vector2(ScaleFactor);
         rect.Clip = null;
         rect.Fade = 1f;

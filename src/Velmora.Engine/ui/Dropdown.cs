@@ -11,9 +11,9 @@ public sealed class Dropdown : Selectable
 {
     public List<string> Options = new();
     public float FontSize = 22f;
-    public Vector4 TextColor = new(0.1f, 0.12f, 0.16f, 1f);
-    public Vector4 ListColor = new(0.95f, 0.96f, 1f, 1f);
-    public Vector4 HighlightColor = new(0.75f, 0.85f, 1f, 1f);
+    public Color TextColor = new(0.1f, 0.12f, 0.16f, 1f);
+    public Color ListColor = new(0.95f, 0.96f, 1f, 1f);
+    public Color HighlightColor = new(0.75f, 0.85f, 1f, 1f);
     public ActionList<int> OnValueChanged = new();
 
     private int value;
@@ -48,10 +48,10 @@ public sealed class Dropdown : Selectable
     }
 
     /// <summary>The screen rectangle of option <paramref name="index"/> in the open list, one box height each.</summary>
-    public UiRect OptionRect(int index)
+    public Rect OptionRect(int index)
     {
         var r = Rect.ScreenRect;
-        return r with { Y = r.Bottom + index * r.Height };
+        return r with { Y = r.Y - (index + 1) * r.Height };
     }
 
     /// <summary>The option whose row holds the point, or −1.</summary>

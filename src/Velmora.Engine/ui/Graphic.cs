@@ -8,7 +8,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public abstract class Graphic : Widget
 {
-    public Vector4 Color = UiColors.White;
+    public Color Color = Color.White;
 
     private float alpha = 1f;
 

@@ -17,8 +17,8 @@ public sealed class InputField : Selectable
     public int CharacterLimit;
 
     public float FontSize = 22f;
-    public Vector4 TextColor = new(0.1f, 0.12f, 0.16f, 1f);
-    public Vector4 PlaceholderColor = new(0.45f, 0.48f, 0.55f, 1f);
+    public Color TextColor = new(0.1f, 0.12f, 0.16f, 1f);
+    public Color PlaceholderColor = new(0.45f, 0.48f, 0.55f, 1f);
     public ActionList<string> OnValueChanged = new();
     public ActionList<string> OnEndEdit = new();
 

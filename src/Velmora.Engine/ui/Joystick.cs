@@ -21,8 +21,8 @@ public sealed class Joystick : Widget
     public bool SnapX;
     public bool SnapY;
     public bool UseKeys = true;
-    public Vector4 BaseColor = new(1f, 1f, 1f, 0.25f);
-    public Vector4 KnobColor = new(1f, 1f, 1f, 0.85f);
+    public Color BaseColor = new(1f, 1f, 1f, 0.25f);
+    public Color KnobColor = new(1f, 1f, 1f, 0.85f);
 
     private Vector2 dragged;
     private bool dragging;
@@ -75,8 +75,7 @@ public sealed class Joystick : Widget
 
     private void DragTo(Vector2 position)
     {
-        var offset = (position - Rect.ScreenRect.Center) / Math.Max(1f, Radius);
-        dragged = new Vector2(offset.X, -offset.Y);
+        dragged = (position - Rect.ScreenRect.Center()) / Math.Max(1f, Radius);
     }
 
     private Vector2 Shape(Vector2 raw)

@@ -5,7 +5,7 @@ public sealed class Panel : Image
 {
     public Panel()
     {
-        Color = new System.Numerics.Vector4(0.08f, 0.1f, 0.16f, 0.85f);
+        Color = new Color(0.08f, 0.1f, 0.16f, 0.85f);
         CornerRadius = 8f;
     }
 }

@@ -20,7 +20,7 @@ public sealed class ScrollView : Widget
         set
         {
             position = Math.Clamp(value, 0f, MaxScroll);
-            if (Content is not null) Content.AnchoredPosition = Content.AnchoredPosition with { Y = -position };
+            if (Content is not null) Content.AnchoredPosition = Content.AnchoredPosition with { Y = position };
         }
     }
 
@@ -45,7 +45,7 @@ public sealed class ScrollView : Widget
     protected internal override bool HandlesPointer => true;
 
     protected internal override void PointerDrag(System.Numerics.Vector2 at, System.Numerics.Vector2 delta) =>
-        ScrollPosition -= delta.Y / Math.Max(1e-6f, Rect.Scale.Y);
+        ScrollPosition += delta.Y / Math.Max(1e-6f, Rect.Scale.Y);
 
     protected internal override bool Scroll(float notches)
     {

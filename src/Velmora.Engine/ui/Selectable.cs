@@ -10,10 +10,10 @@ public abstract class Selectable : Widget
 {
     public bool Interactable = true;
 
-    public Vector4 NormalTint = UiColors.White;
-    public Vector4 HighlightedTint = new(0.85f, 0.92f, 1f, 1f);
-    public Vector4 PressedTint = new(0.65f, 0.72f, 0.85f, 1f);
-    public Vector4 DisabledTint = new(0.5f, 0.5f, 0.5f, 0.5f);
+    public Color NormalTint = Color.White;
+    public Color HighlightedTint = new(0.85f, 0.92f, 1f, 1f);
+    public Color PressedTint = new(0.65f, 0.72f, 0.85f, 1f);
+    public Color DisabledTint = new(0.5f, 0.5f, 0.5f, 0.5f);
 
     public bool IsHovered { get; private set; }
 
@@ -25,7 +25,7 @@ public abstract class Selectable : Widget
         : IsHovered ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    public Vector4 Tint => State switch
+    public Color Tint => State switch
     {
         SelectionState.Disabled => DisabledTint,
         SelectionState.Pressed => PressedTint,

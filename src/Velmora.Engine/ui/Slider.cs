@@ -20,9 +20,9 @@ public sealed class Slider : Selectable
     public bool WholeNumbers;
     public bool ReadOnly;
     public SliderDirection Direction = SliderDirection.LeftToRight;
-    public Vector4 BackgroundColor = new(0.15f, 0.17f, 0.22f, 1f);
-    public Vector4 FillColor = new(0.3f, 0.6f, 1f, 1f);
-    public Vector4 HandleColor = new(0.92f, 0.94f, 1f, 1f);
+    public Color BackgroundColor = new(0.15f, 0.17f, 0.22f, 1f);
+    public Color FillColor = new(0.3f, 0.6f, 1f, 1f);
+    public Color HandleColor = new(0.92f, 0.94f, 1f, 1f);
     public ActionList<float> OnValueChanged = new();
 
     private float value;
@@ -53,7 +53,7 @@ public sealed class Slider : Selectable
         var r = Rect.ScreenRect;
         float t = Direction == SliderDirection.LeftToRight
             ? (position.X - r.X) / Math.Max(1f, r.Width)
-            : (r.Bottom - position.Y) / Math.Max(1f, r.Height);
+            : (position.Y - r.Y) / Math.Max(1f, r.Height);
         NormalizedValue = Maths.Clamp01(t);
     }
 

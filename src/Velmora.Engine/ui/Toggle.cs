@@ -5,8 +5,8 @@ namespace Velmora.Engine.UI;
 /// <summary>An on/off box; a click flips it and <see cref="OnValueChanged"/> fires with the new state.</summary>
 public sealed class Toggle : Selectable
 {
-    public Vector4 BoxColor = new(0.92f, 0.94f, 1f, 1f);
-    public Vector4 CheckColor = new(0.15f, 0.45f, 0.95f, 1f);
+    public Color BoxColor = new(0.92f, 0.94f, 1f, 1f);
+    public Color CheckColor = new(0.15f, 0.45f, 0.95f, 1f);
     public ActionList<bool> OnValueChanged = new();
 
     private bool isOn;

@@ -74,7 +74,7 @@ public sealed class UiSystem : IEngineSystem
             var rect = canvas.GetComponent<RectTransform>();
             canvas.LayoutSelf(rect, width, height);
             if (rect is not null) Collect(rect, 1f);
-            var screen = new UiRect(0f, 0f, width, height);
+            var screen = new Rect(0f, 0f, width, height);
             for (int i = 0; i < canvas.Transform.ChildCount; i++)
                 Visit(canvas.Transform.GetChild(i), screen, new Vector2(scale), null, 1f);
         }
@@ -87,11 +87,11 @@ public sealed class UiSystem : IEngineSystem
     public Vector2? Locate(string name)
     {
         Layout();
-        if (FindLaidOut(name) is { } rect) return rect.ScreenRect.Center;
+        if (FindLaidOut(name) is { } rect) return rect.ScreenRect.Center();
         int slash = name.LastIndexOf('/');
         if (slash <= 0 || FindLaidOut(name[..slash])?.GetComponent<Dropdown>() is not { IsExpanded: true } dropdown) return null;
         int option = dropdown.IndexOfOption(name[(slash + 1)..]);
-        return option < 0 ? null : dropdown.OptionRect(option).Center;
+        return option < 0 ? null : dropdown.OptionRect(option).Center();
     }
 
     internal void Register(Canvas canvas)
@@ -112,7 +112,7 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
-    private void Visit(Transform node, UiRect parentRect, Vector2 scale, UiRect? clip, float fade)
+    private void Visit(Transform node, Rect parentRect, Vector2 scale, Rect? clip, float fade)
     {
         var obj = node.GameObject;
         if (!obj.ActiveSelf || obj.GetComponent<Canvas>() is not null) return;

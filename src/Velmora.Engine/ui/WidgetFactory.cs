@@ -8,8 +8,8 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public static class WidgetFactory
 {
-    public static readonly Vector4 ButtonColor = new(0.2f, 0.45f, 0.85f, 1f);
-    public static readonly Vector4 FieldColor = new(0.95f, 0.96f, 1f, 1f);
+    public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.85f, 1f);
+    public static readonly Color FieldColor = new(0.95f, 0.96f, 1f, 1f);
 
     public static Canvas Canvas(string name = "Canvas")
     {
@@ -31,7 +31,7 @@ public static class WidgetFactory
 
     public static Panel Panel(Transform parent, string name) => Create<Panel>(parent, name);
 
-    public static Image Image(Transform parent, string name, Vector4 colour)
+    public static Image Image(Transform parent, string name, Color colour)
     {
         var image = Create<Image>(parent, name);
         image.Color = colour;
@@ -99,14 +99,14 @@ public static class WidgetFactory
     /// <summary>A scroll view with a "Content" child anchored to its top, full width, of the given height.</summary>
     public static ScrollView ScrollView(Transform parent, string name, float contentHeight)
     {
-        var image = Image(parent, name, new Vector4(0f, 0f, 0f, 0.35f));
+        var image = Image(parent, name, new Color(0f, 0f, 0f, 0.35f));
         var view = image.GameObject.AddComponent<ScrollView>();
         var content = new GameObject("Content");
         content.Transform.SetParent(image.Transform, false);
         var rect = content.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, contentHeight);
         view.Content = rect;
@@ -118,8 +118,8 @@ public static class WidgetFactory
     /// <summary>A round touch-kit button named for <c>Input.GetButton</c>, with a centred label.</summary>
     public static TouchButton TouchButton(Transform parent, string name, string buttonName, string label)
     {
-        var image = Image(parent, name, new Vector4(0.85f, 0.35f, 0.2f, 0.9f));
-        image.Sprite = Sprite.Disc("touch-button", 128);
+        var image = Image(parent, name, new Color(0.85f, 0.35f, 0.2f, 0.9f));
+        image.Sprite = WidgetSprites.Disc;
         var button = image.GameObject.AddComponent<TouchButton>();
         button.ButtonName = buttonName;
         Label(image.Transform, label, TextAlignment.Center);

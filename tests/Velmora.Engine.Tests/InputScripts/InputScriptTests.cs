@@ -63,9 +63,9 @@ public class InputScriptTests
             2 click Fire
             5 press A
             9 release A
-            10 move 150 520
+            10 move 150 200
             10 down left
-            12 move 210 500
+            12 move 210 220
             15 up left
             16 click Command
             18 type hi
@@ -105,10 +105,10 @@ public class InputScriptTests
         var canvas = WidgetFactory.Canvas().Transform;
         canvas.GameObject.AddComponent<KeyControl>();
         canvas.GameObject.AddComponent<StickLogger>();
-        WidgetFactory.Button(canvas, "Fire", "Fire").At(600, 300, 100, 50).OnClick.Add(() => Log.Info("fired"));
-        WidgetFactory.Joystick(canvas, "Stick").At(50, 420, 200, 200);
-        WidgetFactory.InputField(canvas, "Command", "").At(400, 50, 300, 40).OnEndEdit.Add(t => Log.Info("end edit " + t));
-        WidgetFactory.ScrollView(canvas, "Scroll", 900).At(900, 300, 300, 300);
+        WidgetFactory.Button(canvas, "Fire", "Fire").At(600, 370, 100, 50).OnClick.Add(() => Log.Info("fired"));
+        WidgetFactory.Joystick(canvas, "Stick").At(50, 100, 200, 200);
+        WidgetFactory.InputField(canvas, "Command", "").At(400, 630, 300, 40).OnEndEdit.Add(t => Log.Info("end edit " + t));
+        WidgetFactory.ScrollView(canvas, "Scroll", 900).At(900, 120, 300, 300);
     }
 
     private sealed class StickLogger : Component

@@ -18,7 +18,7 @@ internal static class UiTestKit
         return host;
     }
 
-    /// <summary>Places a widget with its top-left corner at (x, y) pixels and the given size.</summary>
+    /// <summary>Places a widget with its lower-left corner at screen pixel (x, y) (y up) and the given size.</summary>
     public static T At<T>(this T widget, float x, float y, float width, float height) where T : Widget
     {
         widget.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));

@@ -11,16 +11,16 @@ public class WidgetPointerTests
     [Theory]
     [InlineData(true, "0 click Go", 1)]
     [InlineData(false, "0 click Go", 0)]
-    [InlineData(true, "0 move 150 125\n0 down left\n1 up left", 1)]
-    [InlineData(true, "0 move 150 125\n0 down left\n0 up left", 1)]
-    [InlineData(true, "0 move 150 125\n0 down left\n1 move 600 600\n2 up left", 0)]
-    [InlineData(true, "0 move 600 600\n0 down left\n1 move 150 125\n2 up left", 0)]
+    [InlineData(true, "0 move 150 595\n0 down left\n1 up left", 1)]
+    [InlineData(true, "0 move 150 595\n0 down left\n0 up left", 1)]
+    [InlineData(true, "0 move 150 595\n0 down left\n1 move 600 120\n2 up left", 0)]
+    [InlineData(true, "0 move 600 120\n0 down left\n1 move 150 595\n2 up left", 0)]
     [InlineData(true, "0 click Go\n2 click Go\n4 click Go", 3)]
     public void A_click_fires_the_button_list_once_and_a_dimmed_button_never(bool interactable, string script, int clicks)
     {
         UiTestKit.Run(canvas =>
         {
-            var button = WidgetFactory.Button(canvas, "Go", "Go").At(100, 100, 100, 50);
+            var button = WidgetFactory.Button(canvas, "Go", "Go").At(100, 570, 100, 50);
             button.Interactable = interactable;
             Fire(button);
         }, script);
@@ -33,17 +33,17 @@ public class WidgetPointerTests
         Button? hold = null, dimmed = null;
         var host = UiTestKit.Run(canvas =>
         {
-            hold = WidgetFactory.Button(canvas, "Hold", "Hold").At(100, 100, 100, 50);
+            hold = WidgetFactory.Button(canvas, "Hold", "Hold").At(100, 570, 100, 50);
             hold.OnPress.Add(() => Log.Info("press"));
             hold.OnRelease.Add(() => Log.Info("release"));
-            dimmed = WidgetFactory.Button(canvas, "Dim", "Dim").At(300, 100, 100, 50);
+            dimmed = WidgetFactory.Button(canvas, "Dim", "Dim").At(300, 570, 100, 50);
             dimmed.Interactable = false;
-        }, "0 move 150 125\n0 down left", extraFrames: 3);
+        }, "0 move 150 595\n0 down left", extraFrames: 3);
         Assert.Equal(1, UiTestKit.Count("press"));
         Assert.Equal(0, UiTestKit.Count("release"));
         Assert.Equal(SelectionState.Pressed, hold!.State);
         Assert.Equal(SelectionState.Disabled, dimmed!.State);
-        Assert.True(dimmed.Tint.W < 1f && dimmed.Tint.X < 1f);
+        Assert.True(dimmed.Tint.A < 1f && dimmed.Tint.R < 1f);
         Velmora.Engine.Input.ScriptedInputSource.Attach(host.Runtime, Velmora.Engine.Input.InputScript.Parse("0 up left", out _)!);
         host.RunFrames(2);
         Assert.Equal(1, UiTestKit.Count("release"));
@@ -51,10 +51,10 @@ public class WidgetPointerTests
     }
 
     [Theory]
-    [InlineData("0 move 200 500\n0 down left\n1 move 300 500", 1f, 0f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 200 450", 0f, 0.5f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 0 700", -0.7071f, -0.7071f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 300 500\n2 up left", 0f, 0f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 300 220", 1f, 0f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 200 270", 0f, 0.5f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 0 20", -0.7071f, -0.7071f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 300 220\n2 up left", 0f, 0f)]
     [InlineData("0 press D", 1f, 0f)]
     [InlineData("0 press Up", 0f, 1f)]
     [InlineData("0 press A\n0 press S", -0.7071f, -0.7071f)]
@@ -63,22 +63,22 @@ public class WidgetPointerTests
     public void The_joystick_reads_the_knob_drag_the_keys_and_a_scripted_hold_alike(string script, float h, float v)
     {
         Joystick? stick = null;
-        UiTestKit.Run(canvas => stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 400, 200, 200), script);
+        UiTestKit.Run(canvas => stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 120, 200, 200), script);
         Assert.Equal(h, stick!.Horizontal, 3);
         Assert.Equal(v, stick.Vertical, 3);
     }
 
     [Theory]
-    [InlineData("0 move 200 500\n0 down left\n1 move 230 470", true, 1f, 1f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 230 500", true, 1f, 0f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 205 500", true, 0f, 0f)]
-    [InlineData("0 move 200 500\n0 down left\n1 move 230 470", false, 0.3f, 0.3f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 230 250", true, 1f, 1f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 230 220", true, 1f, 0f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 205 220", true, 0f, 0f)]
+    [InlineData("0 move 200 220\n0 down left\n1 move 230 250", false, 0.3f, 0.3f)]
     public void Snapping_gives_whole_axis_values_past_the_dead_zone(string script, bool snap, float h, float v)
     {
         Joystick? stick = null;
         UiTestKit.Run(canvas =>
         {
-            stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 400, 200, 200);
+            stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 120, 200, 200);
             stick.SnapX = stick.SnapY = snap;
             stick.DeadZone = 0.1f;
         }, script);
@@ -96,7 +96,7 @@ public class WidgetPointerTests
         bool heldSeen = false;
         UiTestKit.Run(canvas =>
         {
-            push = WidgetFactory.TouchButton(canvas, "Push", "Empuje", "Empuje").At(1000, 500, 120, 120);
+            push = WidgetFactory.TouchButton(canvas, "Push", "Empuje", "Empuje").At(1000, 100, 120, 120);
             push.OnPress.Add(() => { Log.Info("press"); heldSeen = PlayerInput.GetButton("Empuje"); });
             push.OnRelease.Add(() => Log.Info("release"));
         }, script);
@@ -107,15 +107,15 @@ public class WidgetPointerTests
     }
 
     [Theory]
-    [InlineData(150f, 125f, true)]
-    [InlineData(20f, 20f, true)]
-    [InlineData(1200f, 700f, false)]
+    [InlineData(150f, 595f, true)]
+    [InlineData(20f, 700f, true)]
+    [InlineData(1200f, 20f, false)]
     public void Pointer_over_ui_is_true_over_any_widget_that_takes_the_pointer(float x, float y, bool over)
     {
         var host = UiTestKit.Run(canvas =>
         {
-            WidgetFactory.Panel(canvas, "Back").At(0, 0, 600, 300);
-            WidgetFactory.Button(canvas, "Go", "Go").At(100, 100, 100, 50);
+            WidgetFactory.Panel(canvas, "Back").At(0, 420, 600, 300);
+            WidgetFactory.Button(canvas, "Go", "Go").At(100, 570, 100, 50);
         }, $"0 move {x} {y}");
         Assert.Equal(over, Widgets.IsPointerOverUI());
         Assert.NotNull(host);
@@ -125,8 +125,8 @@ public class WidgetPointerTests
     public void The_wheel_and_a_drag_scroll_a_tall_content_within_its_bounds()
     {
         ScrollView? view = null;
-        UiTestKit.Run(canvas => view = WidgetFactory.ScrollView(canvas, "View", 1000f).At(0, 0, 400, 300),
-            "0 move 200 150\n1 wheel -2\n3 down left\n4 move 200 100\n5 up left");
+        UiTestKit.Run(canvas => view = WidgetFactory.ScrollView(canvas, "View", 1000f).At(0, 420, 400, 300),
+            "0 move 200 570\n1 wheel -2\n3 down left\n4 move 200 620\n5 up left");
         Assert.Equal(2 * view!.WheelStep + 50f, view.ScrollPosition, 3);
         Assert.Equal(700f, view.MaxScroll, 3);
         view.ScrollPosition = 5000f;

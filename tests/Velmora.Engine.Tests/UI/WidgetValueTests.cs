@@ -11,7 +11,7 @@ public class WidgetValueTests
         UiTestKit.Run(canvas =>
         {
             canvas.GameObject.AddComponent<KeyControl>();
-            field = WidgetFactory.InputField(canvas, "Command", "type here").At(100, 100, 400, 40);
+            field = WidgetFactory.InputField(canvas, "Command", "type here").At(100, 580, 400, 40);
             field.OnEndEdit.Add(text => Log.Info("end edit: " + text));
         }, """
            0 click Command
@@ -37,7 +37,7 @@ public class WidgetValueTests
         UiTestKit.Run(canvas =>
         {
             canvas.GameObject.AddComponent<KeyControl>();
-            WidgetFactory.InputField(canvas, "Command", "type here").At(100, 100, 400, 40);
+            WidgetFactory.InputField(canvas, "Command", "type here").At(100, 580, 400, 40);
         }, "0 click Command\n2 press Enter\n4 press A\n5 release A");
         Assert.True(UiTestKit.Count("control moved") >= 1);
     }
@@ -48,10 +48,10 @@ public class WidgetValueTests
         InputField? field = null;
         UiTestKit.Run(canvas =>
         {
-            field = WidgetFactory.InputField(canvas, "Name", "").At(100, 100, 400, 40);
+            field = WidgetFactory.InputField(canvas, "Name", "").At(100, 580, 400, 40);
             field.CharacterLimit = 4;
             field.OnEndEdit.Add(text => Log.Info("end edit: " + text));
-            WidgetFactory.Panel(canvas, "Elsewhere").At(100, 300, 400, 100);
+            WidgetFactory.Panel(canvas, "Elsewhere").At(100, 320, 400, 100);
         }, "0 click Name\n2 type abcdef\n3 tap Left\n3 tap Backspace\n4 click Elsewhere");
         Assert.Equal(1, UiTestKit.Count("end edit: abd"));
         Assert.Null(Widgets.Selected);
@@ -69,24 +69,24 @@ public class WidgetValueTests
         Dropdown? pick = null;
         UiTestKit.Run(canvas =>
         {
-            pick = WidgetFactory.Dropdown(canvas, "Pick", "Earth", "Mars", "Jupiter").At(100, 100, 200, 40);
+            pick = WidgetFactory.Dropdown(canvas, "Pick", "Earth", "Mars", "Jupiter").At(100, 580, 200, 40);
             pick.OnValueChanged.Add(changes.Add);
-            WidgetFactory.Panel(canvas, "Away").At(800, 100, 200, 100);
+            WidgetFactory.Panel(canvas, "Away").At(800, 520, 200, 100);
         }, script);
         Assert.Equal(expected, string.Join(",", changes));
         Assert.False(pick!.IsExpanded);
     }
 
     [Theory]
-    [InlineData("0 move 100 120\n0 down left\n1 move 150 120\n2 move 150 120\n3 move 200 120\n4 up left", false, "25,50")]
-    [InlineData("0 move 100 120\n0 down left\n1 move 150.4 120\n2 move 150.8 120\n3 up left", true, "25")]
-    [InlineData("0 move 290 120\n0 down left\n1 move 600 120\n2 up left", false, "95,100")]
+    [InlineData("0 move 100 600\n0 down left\n1 move 150 600\n2 move 150 600\n3 move 200 600\n4 up left", false, "25,50")]
+    [InlineData("0 move 100 600\n0 down left\n1 move 150.4 600\n2 move 150.8 600\n3 up left", true, "25")]
+    [InlineData("0 move 290 600\n0 down left\n1 move 600 600\n2 up left", false, "95,100")]
     public void A_slider_drag_fires_once_per_change_of_value(string script, bool wholeNumbers, string expected)
     {
         var changes = new List<float>();
         UiTestKit.Run(canvas =>
         {
-            var slider = WidgetFactory.Slider(canvas, "Speed", 0f, 100f, 0f).At(100, 100, 200, 40);
+            var slider = WidgetFactory.Slider(canvas, "Speed", 0f, 100f, 0f).At(100, 580, 200, 40);
             slider.WholeNumbers = wholeNumbers;
             slider.OnValueChanged.Add(changes.Add);
         }, script);
@@ -100,10 +100,10 @@ public class WidgetValueTests
         var changes = new List<float>();
         UiTestKit.Run(canvas =>
         {
-            bar = WidgetFactory.Slider(canvas, "Fuel", 0f, 1f, 0.5f).At(100, 100, 200, 40);
+            bar = WidgetFactory.Slider(canvas, "Fuel", 0f, 1f, 0.5f).At(100, 580, 200, 40);
             bar.ReadOnly = true;
             bar.OnValueChanged.Add(changes.Add);
-        }, "0 move 290 120\n0 down left\n1 up left");
+        }, "0 move 290 600\n0 down left\n1 up left");
         Assert.Equal(0.5f, bar!.Value);
         bar.Value = 0.5f;
         bar.Value = 2f;
@@ -117,7 +117,7 @@ public class WidgetValueTests
         var states = new List<bool>();
         UiTestKit.Run(canvas =>
         {
-            var toggle = WidgetFactory.Toggle(canvas, "Trajectory", "Trajectory").At(100, 100, 200, 30);
+            var toggle = WidgetFactory.Toggle(canvas, "Trajectory", "Trajectory").At(100, 590, 200, 30);
             toggle.OnValueChanged.Add(states.Add);
         }, "0 click Trajectory\n2 click Trajectory\n4 click Trajectory");
         Assert.Equal(new[] { true, false, true }, states);
