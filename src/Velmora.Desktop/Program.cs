@@ -1,6 +1,29 @@
+using Velmora.Engine;
+using Velmora.Game;
+
 namespace Velmora.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return HeadlessRun.ExitUsage;
+        }
+        var options = parsed.Options;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return HeadlessRun.ExitOk;
+        }
+        var buildList = GameBuildList.Create();
+        if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out);
+        if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);
+        Console.Error.WriteLine("This build has no window yet: run with --headless.");
+        return HeadlessRun.ExitUsage;
+    }
 }

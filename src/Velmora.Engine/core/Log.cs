@@ -1,0 +1,61 @@
+namespace Velmora.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    public override string ToString() => Level switch
+    {
+        LogLevel.Warning => "Warning: " + Text,
+        LogLevel.Error => "Error: " + Text,
+        _ => Text,
+    };
+}
+
+/// <summary>
+/// The engine log. Lines keep the system's exact messages; tests read <see cref="Lines"/>, runs echo them.
+/// </summary>
+public static class Log
+{
+    // Bounded so that a scene that logs every frame cannot grow memory without limit.
+    private const int MaxCaptured = 10_000;
+    private static readonly List<LogLine> captured = new();
+    private static readonly object gate = new();
+
+    /// <summary>When set, every line is also written to standard output (runs set it; tests leave it off).</summary>
+    public static bool EchoToConsole { get; set; }
+
+    public static event Action<LogLine>? LineWritten;
+
+    public static IReadOnlyList<LogLine> Lines
+    {
+        get { lock (gate) return captured.ToArray(); }
+    }
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Clear()
+    {
+        lock (gate) captured.Clear();
+    }
+
+    /// <summary>True when a captured line at the given level contains the text.</summary>
+    public static bool Contains(string text, LogLevel? level = null)
+    {
+        lock (gate) return captured.Exists(l => (level is null || l.Level == level) && l.Text.Contains(text, StringComparison.Ordinal));
+    }
+
+    private static void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        lock (gate)
+        {
+            if (captured.Count >= MaxCaptured) captured.RemoveRange(0, MaxCaptured / 2);
+            captured.Add(line);
+        }
+        if (EchoToConsole) Console.WriteLine(line.ToString());
+        LineWritten?.Invoke(line);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// Builds one scene: creates its objects, sets their designer values and binds their action lists.
+/// Objects made inside <see cref="Build"/> are created (OnCreate) only after it returns, with their values set.
+/// </summary>
+public abstract class SceneBuilder
+{
+    public abstract string Name { get; }
+
+    public abstract void Build(Scene scene);
+}
+
+/// <summary>Places a scene builder in the game's build list; lower orders come first, order 0 is the first scene.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class SceneInBuildAttribute(int order) : Attribute
+{
+    public int Order { get; } = order;
+}

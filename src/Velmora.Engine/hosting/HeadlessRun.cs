@@ -1,0 +1,43 @@
+namespace Velmora.Engine;
+
+/// <summary>The command line's headless mode and scene listing; returns the process exit code.</summary>
+public static class HeadlessRun
+{
+    public const int DefaultFrames = 60;
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+
+    public static int ListScenes(BuildList buildList, TextWriter output)
+    {
+        for (int i = 0; i < buildList.Count; i++) output.WriteLine($"{i} {buildList[i].Name}");
+        return ExitOk;
+    }
+
+    /// <summary>Runs the chosen (or first) scene for the asked number of frames at a fixed 1/60 s, echoing the log.</summary>
+    public static int Run(CommandLineOptions options, BuildList buildList, TextWriter output, Action<HeadlessHost>? prepare = null)
+    {
+        if (buildList.Count == 0)
+        {
+            output.WriteLine("The build list is empty: there is no scene to run.");
+            return ExitUsage;
+        }
+        string scene = options.Scene ?? buildList[0].Name;
+        if (!buildList.Contains(scene))
+        {
+            output.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", buildList.Names)}.");
+            output.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        void Echo(LogLine line) => output.WriteLine(line.ToString());
+        Log.LineWritten += Echo;
+        try
+        {
+            var host = new HeadlessHost(buildList);
+            prepare?.Invoke(host);
+            host.LoadScene(scene);
+            host.RunFrames(options.Frames ?? DefaultFrames);
+            return ExitOk;
+        }
+        finally { Log.LineWritten -= Echo; }
+    }
+}

@@ -1,0 +1,112 @@
+using Velmora.Sim;
+
+namespace Velmora.Orbits;
+
+/// <summary>
+/// The universal-variable form of Kepler's equation (Vallado, Fundamentals of Astrodynamics, algorithm
+/// "kepler"): one Newton iteration valid for every conic. Plain numbers in, plain numbers out; the orbit
+/// component turns the result into a state with the f and g functions.
+/// </summary>
+internal static class UniversalKepler
+{
+    public const int MaxIterations = 99;
+    public const double TimeTolerance = 1e-8;
+    public const double Small = 1e-8;
+
+    /// <summary>Inverse semi-major axis α = −2ξ/μ, zero when within 1e-8 of a parabola.</summary>
+    public static double Alpha(double speedSquared, double r0, double mu, out double a)
+    {
+        double xi = speedSquared / 2.0 - mu / r0;
+        a = Math.Abs(xi) > Small ? -mu / (2.0 * xi) : double.NaN;
+        double alpha = -2.0 * xi / mu;
+        return Math.Abs(alpha) < Small ? 0.0 : alpha;
+    }
+
+    /// <summary>Starting χ for the Newton iteration, by conic type (hSquared = |r0 × v0|²).</summary>
+    public static double FirstGuess(double mu, double dt, double alpha, double a, double r0, double rDotV,
+        double hSquared, double semiLatusRectum)
+    {
+        if (alpha >= Small)
+        {
+            double chi = Math.Sqrt(mu) * dt * alpha;
+            return Math.Abs(alpha - 1.0) <= Small ? chi * 0.97 : chi;
+        }
+        if (alpha == 0.0)
+        {
+            double pOfState = hSquared / mu;
+            double sigma = (1.5707965 - Math.Atan(3.0 * Math.Sqrt(mu / (pOfState * pOfState * pOfState)) * dt)) / 2.0;
+            double w = Math.Atan(Math.Pow(Math.Tan(sigma), 1.0 / 3.0));
+            return Math.Sqrt(semiLatusRectum) * 2.0 * KessanMath.Cot(2.0 * w);
+        }
+        double sign = dt < 0.0 ? -1.0 : 1.0;
+        return sign * Math.Sqrt(-a) * Math.Log(-2.0 * mu * dt /
+            (a * (rDotV + sign * Math.Sqrt(-mu * a) * (1.0 - r0 * alpha))));
+    }
+
+    /// <summary>
+    /// Newton iteration on χ from the guess held in <paramref name="chi"/>. Returns false when the
+    /// iteration limit was reached.
+    /// </summary>
+    public static bool Solve(double mu, double dt, double alpha, double r0, double rDotV, ref double chi,
+        out int iterations, out double tau)
+    {
+        double sqrtMu = Math.Sqrt(mu);
+        double k = 1.0 / sqrtMu;
+        double target = dt * sqrtMu;
+        iterations = 0;
+        bool converged;
+        do
+        {
+            iterations++;
+            double chi2 = chi * chi;
+            double z = chi2 * alpha;
+            OrbitUtils.FindC2C3(z, out double c2, out double c3);
+            double rho = chi2 * c2 + rDotV * k * chi * (1.0 - z * c3) + r0 * (1.0 - z * c2);
+            tau = chi2 * chi * c3 + rDotV * k * chi2 * c2 + r0 * chi * (1.0 - z * c3);
+            double next = chi + (target - tau) / rho;
+            // Bisect when Newton jumps to the wrong side of zero; the sign of χ follows the sign of dt,
+            // so backward propagation keeps its negative χ.
+            chi = next * dt < 0.0 ? chi / 2.0 : next;
+            converged = Math.Abs(tau * k - dt) < TimeTolerance;
+        }
+        while (!converged && iterations < MaxIterations);
+        return iterations < MaxIterations;
+    }
+
+    /// <summary>
+    /// State relative to the centre dt after (r0, v0), through the f and g functions. On failure r and v
+    /// are left at zero and the caller keeps the body where it was.
+    /// </summary>
+    public static UniversalStep Propagate(Vector3d r0, Vector3d v0, double mu, double semiLatusRectum, double dt,
+        out Vector3d r, out Vector3d v)
+    {
+        double r0Mag = r0.magnitude;
+        double rDotV = Vector3d.Dot(r0, v0);
+        var step = new UniversalStep { Alpha = Alpha(v0.sqrMagnitude, r0Mag, mu, out double a) };
+        step.SemiMajorAxis = a;
+        double chi = FirstGuess(mu, dt, step.Alpha, a, r0Mag, rDotV, Vector3d.Cross(r0, v0).sqrMagnitude,
+            semiLatusRectum);
+        step.Converged = Solve(mu, dt, step.Alpha, r0Mag, rDotV, ref chi, out step.Iterations, out step.Tau);
+        if (!step.Converged)
+        {
+            r = Vector3d.zero;
+            v = Vector3d.zero;
+            return step;
+        }
+        // The Stumpff coefficients are taken at the final χ: the last iteration's ones, paired with the
+        // updated χ, put an error of the size of the last correction into g, which near periapsis of an
+        // eccentric orbit reaches 1e-8 of the orbit's size.
+        double chi2 = chi * chi;
+        double z = chi2 * step.Alpha;
+        OrbitUtils.FindC2C3(z, out double c2, out double c3);
+        double f = 1.0 - chi2 * c2 / r0Mag;
+        double g = dt - chi2 * chi * c3 / Math.Sqrt(mu);
+        r = f * r0 + g * v0;
+        double rMag = r.magnitude;
+        double gDot = 1.0 - chi2 * c2 / rMag;
+        double fDot = Math.Sqrt(mu) * chi / (r0Mag * rMag) * (z * c3 - 1.0);
+        v = fDot * r0 + gDot * v0;
+        step.Consistency = f * gDot - fDot * g - 1.0;
+        return step;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Velmora.Sim;
+
+/// <summary>Energy, angle folding and random helpers. These use full-precision pi, unlike <see cref="Mathd"/>.</summary>
+public static class NUtils
+{
+    public const int NDIM = 3;
+
+    private const double TwoPi = 6.283185307179586;
+    private const float TwoPiF = 6.2831855f;
+    private const float RadiansToDegreesF = 57.29578f;
+    private const float DegreesToRadiansF = 0.017453292f;
+
+    /// <summary>Total energy with G = 1 over the first numBodies rows; no softening.</summary>
+    public static double GetEnergy(int numBodies, double[] m, double[,] r, double[,] v)
+    {
+        double kinetic = 0;
+        double potential = 0;
+        for (int i = 0; i < numBodies; i++)
+        {
+            kinetic += 0.5 * m[i] * (v[i, 0] * v[i, 0] + v[i, 1] * v[i, 1] + v[i, 2] * v[i, 2]);
+            for (int j = i + 1; j < numBodies; j++)
+            {
+                double dx = r[j, 0] - r[i, 0];
+                double dy = r[j, 1] - r[i, 1];
+                double dz = r[j, 2] - r[i, 2];
+                potential += m[i] * m[j] / Math.Sqrt(dx * dx + dy * dy + dz * dz);
+            }
+        }
+        return kinetic - potential;
+    }
+
+    /// <summary>Box-Muller; u1 is drawn from (0, 1] so its logarithm stays finite.</summary>
+    public static float GaussianValue(float mean, float stdDev)
+    {
+        double u1 = 1.0 - Random.Shared.NextDouble();
+        double u2 = Random.Shared.NextDouble();
+        return (float)(mean + stdDev * Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Sin(TwoPiF * u2));
+    }
+
+    /// <summary>An angle in [0, 2pi) from a sine and cosine that may have drifted slightly out of range.</summary>
+    public static double AngleFromSinCos(double sin, double cos)
+    {
+        double c = Math.Clamp(cos, -1.0, 1.0);
+        double s = Math.Clamp(sin, -1.0, 1.0);
+        if (c >= 0 && s >= 0)
+            return Math.Asin(s);
+        if (c >= 0 && s < 0)
+            return TwoPi - Math.Acos(c);
+        if (s >= 0 && c < 0)
+            return Math.PI - Math.Asin(s);
+        if (s < 0 && c < 0)
+            return Math.PI + Math.Asin(-s);
+        return 0;
+    }
+
+    public static float AngleFromSinCos(float sin, float cos) => (float)AngleFromSinCos((double)sin, cos);
+
+    public static float DegressMod360(float angle)
+    {
+        int k = (int)angle / 360;
+        float r = (angle / 360f - k) * 360f;
+        return r < 0 ? r + 360f : r;
+    }
+
+    /// <summary>A single wrap only: values more than one turn out of range stay out of range.</summary>
+    public static double AngleMod2Pi(double angle)
+    {
+        if (angle < 0)
+            return angle + TwoPi;
+        if (angle > TwoPi)
+            return angle - TwoPi;
+        return angle;
+    }
+
+    public static bool VectorNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);
+
+    /// <summary>The angle from <paramref name="from"/> to <paramref name="to"/> counter-clockwise about the normal, in [0, 2pi].</summary>
+    public static float AngleFullCircleRadians(Vector3 from, Vector3 to, Vector3 normal)
+    {
+        float d = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        float theta = d < 1e-15f
+            ? 0f
+            : MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / d, -1f, 1f)) * RadiansToDegreesF * DegreesToRadiansF;
+        Vector3 c = NormalizeOrZero(Vector3.Cross(from, to));
+        return Vector3.Dot(c, NormalizeOrZero(normal)) < 0 ? TwoPiF - theta : theta;
+    }
+
+    private static Vector3 NormalizeOrZero(Vector3 v)
+    {
+        float length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+}

@@ -1,0 +1,46 @@
+using Velmora.Engine;
+
+namespace Velmora.Engine.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number above 0, not 'abc'.")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number above 0, not '-3'.")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value (NAME).")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value (NAME).")]
+    [InlineData(new[] { "--bogus" }, "Unknown argument '--bogus'.")]
+    public void Bad_arguments_give_one_clear_line(string[] args, string error)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void A_headless_run_parses_and_runs_the_named_scene_for_its_frames()
+    {
+        var result = CommandLine.Parse(new[] { "--headless", "--scene", "Counting", "--frames", "5" });
+        Assert.True(result.Ok);
+        var list = new BuildList(new LambdaScene("First", _ => { }), new LambdaScene("Counting", _ => new GameObject("c").AddComponent<FrameLogger>()));
+        var output = new StringWriter();
+        int code = HeadlessRun.Run(result.Options, list, output);
+        Assert.Equal(HeadlessRun.ExitOk, code);
+        Assert.Equal(5, output.ToString().Split('\n').Count(l => l.StartsWith("frame ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_usage_and_exit_code_2()
+    {
+        var output = new StringWriter();
+        int code = HeadlessRun.Run(new CommandLineOptions { Headless = true, Scene = "Nowhere" }, new BuildList(new LambdaScene("First", _ => { })), output);
+        Assert.Equal(HeadlessRun.ExitUsage, code);
+        Assert.StartsWith("Unknown scene 'Nowhere'. Scenes: First.", output.ToString());
+        Assert.Contains("usage: velmora", output.ToString());
+    }
+
+    private sealed class FrameLogger : Component
+    {
+        public override void OnFrame() => Log.Info($"frame {Time.FrameCount}");
+    }
+}
