@@ -1,5 +1,6 @@
 using System.Collections;
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Presentation;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests;
 
@@ -143,8 +144,8 @@ public class ParticleSystemTests
             s.StartLifetime = 1f;
             s.StartSize = 2f;
             s.EndSizeFactor = 3f;
-            s.StartColor = new Vector4(1f, 1f, 1f, 1f);
-            s.EndColor = new Vector4(0f, 0f, 0f, 0f);
+            s.StartColor = Color.White;
+            s.EndColor = Color.Clear;
             s.Transform.LocalScale = new Vector3(2f);
         });
         host.Step();
@@ -152,6 +153,6 @@ public class ParticleSystemTests
         var p = system.LiveParticles[0];
         Assert.Equal(0.5f, p.NormalizedAge, 2);
         Assert.Equal(2f * 2f * 2f, system.CurrentSize(p), 1);
-        Assert.Equal(0.5f, system.CurrentColor(p).W, 2);
+        Assert.Equal(0.5f, system.CurrentColor(p).A, 2);
     }
 }
