@@ -37,6 +37,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Fraction of velocity lost per second.</summary>
     public float Drag;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
+    /// <summary>Glowing effects (fire, sparks) add their light to what is behind them instead of covering it.</summary>
+    public bool Additive;
     /// <summary>Non-zero makes every run of the effect the same.</summary>
     public int RandomSeed;
 
