@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests;
 
@@ -143,8 +144,8 @@ public class ParticleSystemTests
             s.StartLifetime = 1f;
             s.StartSize = 2f;
             s.EndSizeFactor = 3f;
-            s.StartColor = new Vector4(1f, 1f, 1f, 1f);
-            s.EndColor = new Vector4(0f, 0f, 0f, 0f);
+            s.StartColor = Color.White;
+            s.EndColor = Color.Clear;
             s.Transform.LocalScale = new Vector3(2f);
         });
         host.Step();
@@ -152,6 +153,34 @@ public class ParticleSystemTests
         var p = system.LiveParticles[0];
         Assert.Equal(0.5f, p.NormalizedAge, 2);
         Assert.Equal(2f * 2f * 2f, system.CurrentSize(p), 1);
-        Assert.Equal(0.5f, system.CurrentColor(p).W, 2);
+        Assert.Equal(0.5f, system.CurrentColor(p).A, 2);
+    }
+
+    private sealed class StopsOnFirstFrame : Component
+    {
+        public ParticleSystem? Effect;
+
+        public override void OnStart() => Effect!.Stop();
+    }
+
+    [Fact]
+    public void PlaysOnActivationSoAFirstFrameStopWins()
+    {
+        ParticleSystem effect = null!;
+        var host = TestHost.With(scene =>
+        {
+            var mission = new GameObject("Mission").AddComponent<StopsOnFirstFrame>();
+            effect = new GameObject("Explosion").AddComponent<ParticleSystem>();
+            mission.Effect = effect;
+        });
+        host.RunSeconds(1f);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(0, effect.ParticleCount);
+
+        effect.GameObject.SetActive(false);
+        effect.GameObject.SetActive(true);
+        host.RunSeconds(1f);
+        Assert.True(effect.IsPlaying);
+        Assert.True(effect.ParticleCount > 0);
     }
 }

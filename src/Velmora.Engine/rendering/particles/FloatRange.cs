@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>A designer value picked uniformly between two bounds for each particle; a single number is a range of one value.</summary>
 public readonly record struct FloatRange(float Min, float Max)

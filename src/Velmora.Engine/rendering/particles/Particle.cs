@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// One live particle. Position and velocity are in the system's simulation space. Code that moves particles
@@ -17,8 +17,8 @@ public struct Particle
     public float RemainingLifetime;
     /// <summary>Size at birth, in scene units across.</summary>
     public float StartSize;
-    /// <summary>Colour at birth, RGBA in 0 to 1.</summary>
-    public Vector4 StartColor;
+    /// <summary>Colour at birth.</summary>
+    public Color StartColor;
     /// <summary>Drawn for each particle at birth; it stays with the particle while the system reorders its buffer.</summary>
     public uint RandomSeed;
 

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// A number of particles emitted at once, <see cref="Time"/> seconds into each cycle of the system, repeated

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Local particles move with their emitter (flames on a rocket); world particles stay where they were

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Emits, moves and ages particles: a steady rate and timed bursts, lifetime, speed and size at birth,
@@ -8,7 +8,7 @@ namespace Velmora.Engine;
 /// The engine stores the particles; the desktop draws them as camera-facing quads. The transform's scale
 /// scales the whole effect.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Renderer
 {
     /// <summary>Scene gravity that <see cref="GravityModifier"/> scales.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
@@ -16,14 +16,15 @@ public sealed class ParticleSystem : Component
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration = 5f;
     public bool Looping = true;
-    public bool PlayOnStart = true;
+    /// <summary>Plays whenever the object becomes active, before any component's first frame, so a first-frame stop wins.</summary>
+    public bool PlayOnActivate = true;
     public int MaxParticles = 1000;
     public FloatRange StartLifetime = 5f;
     public FloatRange StartSpeed = 5f;
     public FloatRange StartSize = 1f;
-    public Vector4 StartColor = Vector4.One;
+    public Color StartColor = Color.White;
     /// <summary>Colour reached at the end of life; the start colour is kept when unset.</summary>
-    public Vector4? EndColor;
+    public Color? EndColor;
     /// <summary>Size at the end of life as a multiple of the start size.</summary>
     public float EndSizeFactor = 1f;
     /// <summary>Particles per second while emitting.</summary>
@@ -37,6 +38,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Fraction of velocity lost per second.</summary>
     public float Drag;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
+    /// <summary>Glowing effects (fire, sparks) add their light to what is behind them instead of covering it.</summary>
+    public bool Additive;
     /// <summary>Non-zero makes every run of the effect the same.</summary>
     public int RandomSeed;
 
@@ -72,13 +75,10 @@ public sealed class ParticleSystem : Component
         IsPlaying = false;
     }
 
-    public override void OnEnable() => Runtime.Current.GetOrAddSystem<ParticleRegistry>().Add(this);
-
-    public override void OnDisable() => Runtime.Current.GetOrAddSystem<ParticleRegistry>().Remove(this);
-
-    public override void OnStart()
+    public override void OnEnable()
     {
-        if (PlayOnStart) Play();
+        base.OnEnable();
+        if (PlayOnActivate) Play();
     }
 
     /// <summary>Starts a new emission cycle; a system already playing goes on as it is.</summary>
@@ -132,8 +132,7 @@ public sealed class ParticleSystem : Component
         return SimulationSpace == ParticleSimulationSpace.Local ? size * UniformScale() : size;
     }
 
-    public Vector4 CurrentColor(in Particle p) =>
-        EndColor is { } end ? Vector4.Lerp(p.StartColor, end, Maths.Clamp01(p.NormalizedAge)) : p.StartColor;
+    public Color CurrentColor(in Particle p) => EndColor is { } end ? Color.Lerp(p.StartColor, end, p.NormalizedAge) : p.StartColor;
 
     public override void OnFrame() => Simulate(Time.DeltaTime);
 
