@@ -31,6 +31,7 @@ public sealed class MenuScene : SceneBuilder
         levels.Typo.AddRange(MissionButtonLooks.Both);
         managers.AddComponent<BackPresed>();
         var ads = managers.AddComponent<AdsManager>();
+        var back = managers.AddComponent<VolverMenu>();
 
         var canvas = WidgetFactory.Canvas("Canvas");
         Heading(canvas, "Title", "Missions", new Vector2(60f, -40f), 48f);
@@ -42,7 +43,7 @@ public sealed class MenuScene : SceneBuilder
             levels.levelScenes.Add(mission.SceneName);
         }
         AddSimulatorGroup(canvas, loader);
-        AddBottomBar(canvas, levels, ads);
+        AddBottomBar(canvas, levels, ads, back);
         loader.LoadingPanel = LoadingPanel(canvas, loader);
     }
 
@@ -94,11 +95,11 @@ public sealed class MenuScene : SceneBuilder
         }
     }
 
-    private static void AddBottomBar(Canvas canvas, LevelsManagment levels, AdsManager ads)
+    private static void AddBottomBar(Canvas canvas, LevelsManagment levels, AdsManager ads, VolverMenu volver)
     {
         var back = WidgetFactory.Button(canvas.Transform, "Back", "Back");
         back.Rect.Place(Vector2.Zero, new Vector2(60f, 30f), new Vector2(160f, 50f));
-        back.OnClick.Add(() => SceneManager.LoadScene(SceneNames.StartMenu));
+        back.OnClick.Add(volver.onclick);
 
         var coins = WidgetFactory.Button(canvas.Transform, "Watch for coins", "Watch for coins");
         coins.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 30f), new Vector2(230f, 50f));
