@@ -86,4 +86,31 @@ public sealed class PropComponentTests : GameTestBase
         Assert.Equal(3f, moon.Transform.Position.Length(), 3);
         Assert.Equal(3f, moon.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void A_shake_jitters_within_its_radius_and_then_returns_home()
+    {
+        CameraShake shake = null!;
+        var host = Host(_ =>
+        {
+            shake = new GameObject("Cam").AddComponent<CameraShake>();
+            shake.Transform.LocalPosition = new Vector3(1, 2, 3);
+        });
+        host.Step();
+        shake.shakeDuration = 0.5f;
+        shake.shakeAmount = 0.2f;
+        bool moved = false;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            float offset = Vector3.Distance(shake.Transform.LocalPosition, new Vector3(1, 2, 3));
+            Assert.InRange(offset, 0f, 0.2001f);
+            moved |= offset > 0f;
+        }
+        Assert.True(moved);
+
+        host.RunSeconds(0.3f);
+        Assert.Equal(new Vector3(1, 2, 3), shake.Transform.LocalPosition);
+        Assert.Equal(0f, shake.shakeDuration);
+    }
 }
