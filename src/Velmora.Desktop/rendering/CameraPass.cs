@@ -29,6 +29,8 @@ public sealed class CameraPass(RenderContext context)
 
     public Vector3 Up { get; private set; }
 
+    private float unitsPerPixel;
+
     internal void Set(Camera camera, RenderWorld world, int targetWidth, int targetHeight)
     {
         Camera = camera;
@@ -41,6 +43,10 @@ public sealed class CameraPass(RenderContext context)
         Forward = transform.Forward;
         Right = transform.Right;
         Up = transform.Up;
+        float viewHeight = camera.Orthographic
+            ? 2f * camera.OrthographicSize
+            : 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * Maths.Deg2Rad / 2f);
+        unitsPerPixel = viewHeight / Math.Max(PixelRect.Height, 1f);
     }
 
     public bool Sees(Component component) => Camera.Sees(component.GameObject.Layer);
@@ -49,13 +55,10 @@ public sealed class CameraPass(RenderContext context)
     public Vector3 TowardsViewer(Vector3 point) => Camera.Orthographic ? -Forward : Vectors.Normalized(Position - point);
 
     /// <summary>Scene units covered by one pixel of the viewport at a distance in front of the camera.</summary>
-    public float UnitsPerPixel(float depth)
-    {
-        float viewHeight = Camera.Orthographic
-            ? 2f * Camera.OrthographicSize
-            : 2f * depth * MathF.Tan(Math.Clamp(Camera.FieldOfView, 0.01f, 179f) * Maths.Deg2Rad / 2f);
-        return viewHeight / Math.Max(PixelRect.Height, 1f);
-    }
+    public float UnitsPerPixel(float depth) => Camera.Orthographic ? unitsPerPixel : unitsPerPixel * depth;
+
+    /// <summary>Distance of a point in front of the camera along its forward axis (negative behind it).</summary>
+    public float DepthOf(Vector3 point) => Vector3.Dot(point - Position, Forward);
 
     /// <summary>A point in the camera's screen coordinates (bottom-left origin) as raylib's 2D drawing places it.</summary>
     public Vector2 ToTopLeft(Vector3 screen) => new(screen.X, TargetHeight - screen.Y);

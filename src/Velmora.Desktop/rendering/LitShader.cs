@@ -9,7 +9,8 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The lighting shader every mesh is drawn with (raylib's own is unlit): ambient light, up to
 /// <see cref="MaxLights"/> directional and point lights with a soft highlight, a texture tinted by the
-/// material's colour, and the material's own light.
+/// material's colour, and the material's own light. Meshes are drawn instanced, each instance with its own
+/// world matrix, because the software renderer of the test machines pays dearly for every draw call.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -20,19 +21,22 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform int flipV;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = flipV == 1 ? vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) : vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The normal matrix of a rotation after a scale S is M S^-2; the squared column lengths are S^2.
+            mat3 m = mat3(instanceTransform);
+            vec3 scaleSquared = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / scaleSquared));
+            gl_Position = mvp * world;
         }
         """;
 
@@ -92,8 +96,9 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        // raylib's instanced drawing feeds the per-instance matrices to the attribute in the model matrix's slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = -1;
         emissionLoc = Raylib.GetShaderLocation(shader, "emission");
         specularLoc = Raylib.GetShaderLocation(shader, "specular");
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
@@ -134,7 +139,7 @@ public sealed unsafe class LitShader : IDisposable
         last = null;
     }
 
-    /// <summary>The raylib material set up for one engine material, ready for DrawMesh.</summary>
+    /// <summary>The raylib material set up for one engine material, ready for DrawMeshInstanced.</summary>
     public GpuMaterial Use(EngineMaterial engineMaterial, GpuResources gpu)
     {
         var texture = gpu.TextureFor(engineMaterial.Texture, out bool flipV);

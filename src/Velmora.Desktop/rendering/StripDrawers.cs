@@ -28,7 +28,7 @@ public sealed class LineDrawer : ICameraDrawer
             {
                 float t = p / last;
                 float width = Maths.Lerp(line.StartWidth, line.EndWidth, t) * line.WidthMultiplier;
-                painter.Add(System.Numerics.Vector3.Transform(points[p], toWorld), width, Color.Lerp(line.StartColor, line.EndColor, t));
+                painter.Add(pass, System.Numerics.Vector3.Transform(points[p], toWorld), width, Color.Lerp(line.StartColor, line.EndColor, t));
             }
             painter.Paint(pass, line.Loop);
         }
@@ -53,18 +53,18 @@ public sealed class TrailDrawer : ICameraDrawer
         {
             var trail = trails[i];
             if (!pass.Sees(trail) || trail.PositionCount == 0) continue;
-            for (int p = 0; p < trail.PositionCount; p++) Add(trail, trail.GetPosition(p), 1f - trail.GetAge(p));
-            if (trail.Emitting) Add(trail, trail.Transform.Position, 1f);
+            for (int p = 0; p < trail.PositionCount; p++) Add(pass, trail, trail.GetPosition(p), 1f - trail.GetAge(p));
+            if (trail.Emitting) Add(pass, trail, trail.Transform.Position, 1f);
             painter.Paint(pass, loop: false);
         }
         StripDrawing.End();
     }
 
     /// <summary>A point with the width and colour of its freshness (1 new, 0 about to go).</summary>
-    private void Add(TrailRenderer trail, System.Numerics.Vector3 point, float freshness)
+    private void Add(CameraPass pass, TrailRenderer trail, System.Numerics.Vector3 point, float freshness)
     {
         float width = Maths.Lerp(trail.EndWidth, trail.StartWidth, freshness) * trail.WidthMultiplier;
-        painter.Add(point, width, Color.Lerp(trail.EndColor, trail.StartColor, freshness));
+        painter.Add(pass, point, width, Color.Lerp(trail.EndColor, trail.StartColor, freshness));
     }
 }
 

@@ -7,9 +7,13 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// Turns a polyline into a flat ribbon that faces the viewer at every point, with a width and colour per
 /// point: how lines and trails are drawn. Points are collected, then painted at once, reusing its buffers.
+/// Points closer on screen than <see cref="MinPixelStep"/> to the one before are merged, since the eye
+/// cannot tell them apart and the software renderer of the test machines pays for every quad.
 /// </summary>
 public sealed class StripPainter
 {
+    public const float MinPixelStep = 1.5f;
+
     private Vector3[] points = new Vector3[256];
     private float[] widths = new float[256];
     private Engine.Color[] colours = new Engine.Color[256];
@@ -17,8 +21,13 @@ public sealed class StripPainter
 
     public void Clear() => count = 0;
 
-    public void Add(Vector3 point, float width, Engine.Color colour)
+    public void Add(CameraPass pass, Vector3 point, float width, Engine.Color colour)
     {
+        if (count >= 2)
+        {
+            float step = MinPixelStep * pass.UnitsPerPixel(MathF.Abs(pass.DepthOf(point)));
+            if (Vector3.DistanceSquared(point, points[count - 2]) < step * step) count--;
+        }
         if (count == points.Length)
         {
             Array.Resize(ref points, count * 2);
