@@ -53,7 +53,7 @@ internal static class ExplosionEffects
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
         var system = obj.AddComponent<ParticleSystem>();
         system.Looping = false;
-        system.PlayOnStart = false;
+        system.PlayOnActivate = false;
         system.Duration = 1f;
         system.EmissionRate = 0f;
         system.ConeAngle = 180f;

@@ -28,7 +28,7 @@ internal static class MenuBackdrop
         planet.Transform.LocalRotation = Rotations.Euler(new Vector3(0f, 0f, 15f));
         planet.AddComponent<AutoRotate>().rotationSpeed = 0.1f;
 
-        var moon = Sphere("Moon", planetAt + new Vector3(planetSize * 1.3f, planetSize * 0.15f, -planetSize * 0.4f),
+        var moon = Sphere("Moon", planetAt + new Vector3(-planetSize * 0.75f, planetSize * 0.2f, -planetSize * 0.3f),
             planetSize * 0.22f, ProceduralTextures.CrateredMoon(3));
         var orbit = moon.AddComponent<RotateMoon>();
         orbit.target = planet.Transform;

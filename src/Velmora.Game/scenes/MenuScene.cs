@@ -15,7 +15,8 @@ public sealed class MenuScene : SceneBuilder
 {
     private const int Columns = 5;
     private static readonly Vector2 MissionSize = new(212f, 96f);
-    private static readonly Vector2 SimulatorSize = new(196f, 44f);
+    private const int SimulatorColumns = 6;
+    private static readonly Vector2 SimulatorSize = new(172f, 42f);
     private const float Gap = 14f;
 
     public override string Name => SceneNames.MissionSelection;
@@ -31,6 +32,7 @@ public sealed class MenuScene : SceneBuilder
         levels.Typo.AddRange(MissionButtonLooks.Both);
         managers.AddComponent<BackPresed>();
         var ads = managers.AddComponent<AdsManager>();
+        var back = managers.AddComponent<VolverMenu>();
 
         var canvas = WidgetFactory.Canvas("Canvas");
         Heading(canvas, "Title", "Missions", new Vector2(60f, -40f), 48f);
@@ -42,7 +44,7 @@ public sealed class MenuScene : SceneBuilder
             levels.levelScenes.Add(mission.SceneName);
         }
         AddSimulatorGroup(canvas, loader);
-        AddBottomBar(canvas, levels, ads);
+        AddBottomBar(canvas, levels, ads, back);
         loader.LoadingPanel = LoadingPanel(canvas, loader);
     }
 
@@ -77,28 +79,34 @@ public sealed class MenuScene : SceneBuilder
         return button;
     }
 
-    /// <summary>Every scene of the build list that is neither a menu nor a mission: flight scenes, the explorer, samples.</summary>
+    /// <summary>
+    /// Every scene of the build list that is neither a menu nor a mission (flight scenes, the explorer,
+    /// samples), in a scroll view two rows high, so any number of them fits.
+    /// </summary>
     private static void AddSimulatorGroup(Canvas canvas, SceneLoader loader)
     {
         var names = SceneManager.BuildList.Names
             .Where(n => n != SceneNames.StartMenu && n != SceneNames.MissionSelection && Missions.IndexOfScene(n) < 0)
             .ToArray();
-        var origin = new Vector2(60f, -110f - 3f * (MissionSize.Y + Gap) - 64f);
-        Heading(canvas, "Simulator Title", "Simulator", origin + new Vector2(0f, 54f), 32f);
+        var origin = new Vector2(60f, -110f - 3f * (MissionSize.Y + Gap) - 50f);
+        Heading(canvas, "Simulator Title", "Simulator", origin + new Vector2(0f, 44f), 30f);
+        int rows = (names.Length + SimulatorColumns - 1) / SimulatorColumns;
+        var view = WidgetFactory.ScrollView(canvas.Transform, "Simulator Scenes", rows * (SimulatorSize.Y + Gap));
+        view.Rect.Place(new Vector2(0f, 1f), origin, new Vector2(Columns * (MissionSize.X + Gap) - Gap, 2f * (SimulatorSize.Y + Gap)));
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
-            var button = WidgetFactory.Button(canvas.Transform, name, name);
-            button.Rect.Place(new Vector2(0f, 1f), GridPosition(i, 5, SimulatorSize + new Vector2(22f, 0f), origin), SimulatorSize);
+            var button = WidgetFactory.Button(view.Content!.Transform, name, name);
+            button.Rect.Place(new Vector2(0f, 1f), GridPosition(i, SimulatorColumns, SimulatorSize, new Vector2(Gap / 2f, -Gap / 2f)), SimulatorSize);
             button.OnClick.Add(() => loader.LoadGameString(name));
         }
     }
 
-    private static void AddBottomBar(Canvas canvas, LevelsManagment levels, AdsManager ads)
+    private static void AddBottomBar(Canvas canvas, LevelsManagment levels, AdsManager ads, VolverMenu volver)
     {
         var back = WidgetFactory.Button(canvas.Transform, "Back", "Back");
         back.Rect.Place(Vector2.Zero, new Vector2(60f, 30f), new Vector2(160f, 50f));
-        back.OnClick.Add(() => SceneManager.LoadScene(SceneNames.StartMenu));
+        back.OnClick.Add(volver.onclick);
 
         var coins = WidgetFactory.Button(canvas.Transform, "Watch for coins", "Watch for coins");
         coins.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 30f), new Vector2(230f, 50f));

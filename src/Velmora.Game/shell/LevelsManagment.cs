@@ -81,7 +81,8 @@ public sealed class LevelsManagment : Component
     {
         if (recordedScene != SceneNames.MissionSelection)
         {
-            Log.Info(recordedScene);
+            // Before the first frame no scene is recorded yet, and there is nothing to name.
+            if (recordedScene.Length > 0) Log.Info(recordedScene);
             return;
         }
         for (int i = 0; i < levels.Count; i++)

@@ -75,4 +75,35 @@ public sealed class CameraRigTests : GameTestBase
         Play(host, "0 down left", 10);
         Assert.Equal(5f, spin.Transform.EulerAngles.Y, 3);
     }
+
+    [Fact]
+    public void The_vertical_rig_rises_no_higher_than_its_limit_and_tilts_above_its_threshold()
+    {
+        VertPivot rig = null!;
+        var host = Host(_ =>
+        {
+            rig = new GameObject("Rig").AddComponent<VertPivot>();
+            rig.showGUI = false;
+            rig.cameraTopLimit = 3f;
+            rig.thresholdTop = 1f;
+        });
+        host.Step();
+        var drag = new List<string> { "0 move 600 600", "1 down left" };
+        for (int i = 0; i < 40; i++) drag.Add($"{i + 2} move 600 {580 - i * 12}");
+        Play(host, string.Join("\n", drag), 42);
+
+        Assert.Equal(3f, rig.Transform.LocalPosition.Y, 4);
+        Assert.InRange(rig.Tilt, -rig.maximumTilt, -1f);
+        Assert.Null(GameObject.Find("VertPivot settings"));
+    }
+
+    [Fact]
+    public void The_tuning_panel_shows_only_when_asked()
+    {
+        var host = Host(_ => new GameObject("Rig").AddComponent<VertPivot>());
+        host.Step();
+
+        Assert.NotNull(GameObject.Find("VertPivot settings"));
+        Assert.NotNull(GameObject.Find("Sphere Orbit"));
+    }
 }

@@ -124,6 +124,16 @@ public sealed class MenuSceneTests : GameTestBase
     }
 
     [Fact]
+    public void The_back_control_returns_to_the_first_scene_of_the_build_list()
+    {
+        var host = Game();
+        Play(host, "0 click Back", 3);
+
+        Assert.Equal(0, host.ActiveScene.BuildIndex);
+        Assert.Equal(SceneNames.StartMenu, host.ActiveScene.Name);
+    }
+
+    [Fact]
     public void The_start_menu_plays_into_the_mission_selection_and_quits()
     {
         var host = Game();
