@@ -70,7 +70,7 @@ public static class WindowHost
         runtime.LoadSceneNow(scene);
         var times = new FrameTimes();
         int frame = 0, lastFrame = options.Frames ?? (options.Screenshot is null ? int.MaxValue : 1);
-        while (!Raylib.WindowShouldClose() && frame < lastFrame)
+        while (!Raylib.WindowShouldClose() && !Device.QuitRequested && frame < lastFrame)
         {
             if (!options.ReportFps) Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
