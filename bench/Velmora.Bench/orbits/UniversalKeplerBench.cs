@@ -1,4 +1,3 @@
-using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Velmora.Orbits;
@@ -47,72 +46,10 @@ public class UniversalKeplerBench
         double sum = 0;
         for (int j = 0; j < Evaluations; j++)
         {
-            int i = Only < 0 ? j % Eccentricities.Length : Only;
+            int i = j % Eccentricities.Length;
             UniversalKepler.Propagate(r0[i], v0[i], 1.0, p[i], times[j], out Vector3d r, out _);
             sum += r.x;
         }
         return sum;
-    }
-
-    [Params(-1, 0, 3, 6, 8)]
-    public int Only;
-
-    [Benchmark(OperationsPerInvoke = Evaluations)]
-    public double StumpffOnly()
-    {
-        double sum = 0;
-        for (int j = 0; j < Evaluations; j++)
-        {
-            OrbitUtils.FindC2C3(times[j] * 0.3 - 10.0, out double c2, out double c3);
-            sum += c2 + c3;
-        }
-        return sum;
-    }
-
-    [Benchmark(OperationsPerInvoke = Evaluations)]
-    public double SinCosChain()
-    {
-        double x = 0.5;
-        for (int j = 0; j < Evaluations; j++)
-        {
-            (double sn, double cs) = Math.SinCos(x + times[j]);
-            x = sn * cs * 0.1;
-        }
-        return x;
-    }
-
-    [Benchmark(OperationsPerInvoke = Evaluations)]
-    public double StumpffChain()
-    {
-        double x = 0.5;
-        for (int j = 0; j < Evaluations; j++)
-        {
-            OrbitUtils.FindC2C3(x + times[j], out double c2, out double c3);
-            x = (c2 + c3) * 0.01;
-        }
-        return x;
-    }
-
-    [Benchmark(OperationsPerInvoke = Evaluations)]
-    public double VectorSinCosChain()
-    {
-        double x = 0.5;
-        for (int j = 0; j < Evaluations; j++)
-        {
-            var (sn, cs) = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.CreateScalar(x + times[j]));
-            x = sn.GetElement(0) * cs.GetElement(0) * 0.1;
-        }
-        return x;
-    }
-
-    [Benchmark(OperationsPerInvoke = Evaluations)]
-    public double SqrtDivChain()
-    {
-        double x = 0.5;
-        for (int j = 0; j < Evaluations; j++)
-        {
-            x = 1.0 / Math.Sqrt(x + times[j]);
-        }
-        return x;
     }
 }
