@@ -73,6 +73,8 @@ internal static class TemplateCopier
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case ActionList actions:
                 return actions.Copy();
+            case ITemplateCopy copyable:
+                return copyable.CopyForTemplate();
             case string:
                 return value;
             case Array array when !array.GetType().GetElementType()!.IsPrimitive || array.Rank == 1:

@@ -1,3 +1,5 @@
+using Velmora.Engine.Input;
+
 namespace Velmora.Engine;
 
 /// <summary>The command line's headless mode and scene listing; returns the process exit code.</summary>
@@ -28,16 +30,30 @@ public static class HeadlessRun
             output.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
+        InputScript? script = null;
+        if ((options.InputScript ?? options.Replay) is { } scriptFile)
+        {
+            script = InputScript.Load(scriptFile, out string? scriptError);
+            if (script is null)
+            {
+                output.WriteLine(scriptError);
+                return ExitUsage;
+            }
+        }
         void Echo(LogLine line) => output.WriteLine(line.ToString());
         Log.LineWritten += Echo;
         try
         {
             var host = new HeadlessHost(buildList);
+            if (script is not null) ScriptedInputSource.Attach(host.Runtime, script);
             prepare?.Invoke(host);
             host.LoadScene(scene);
-            host.RunFrames(options.Frames ?? DefaultFrames);
+            host.RunFrames(options.Frames ?? FramesFor(script));
             return ExitOk;
         }
         finally { Log.LineWritten -= Echo; }
     }
+
+    /// <summary>A scripted run lasts until a frame after its last command, and at least the default.</summary>
+    private static int FramesFor(InputScript? script) => Math.Max(DefaultFrames, (script?.LastFrame ?? 0) + 2);
 }

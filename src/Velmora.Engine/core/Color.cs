@@ -1,0 +1,34 @@
+namespace Velmora.Engine;
+
+/// <summary>A colour with red, green, blue and alpha in [0, 1], as materials, lines, lights and widgets use it.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static Color White => new(1f, 1f, 1f);
+    public static Color Black => new(0f, 0f, 0f);
+    public static Color Gray => new(0.5f, 0.5f, 0.5f);
+    public static Color Red => new(1f, 0f, 0f);
+    public static Color Green => new(0f, 1f, 0f);
+    public static Color Blue => new(0f, 0f, 1f);
+    public static Color Yellow => new(1f, 0.92f, 0.016f);
+    public static Color Cyan => new(0f, 1f, 1f);
+    public static Color Magenta => new(1f, 0f, 1f);
+    public static Color Clear => new(0f, 0f, 0f, 0f);
+
+    /// <summary>A colour from 8-bit channels, as colour pickers give them.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Maths.Clamp01(t);
+        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The channel as a byte, clamped; what pixel buffers store.</summary>
+    public static byte ToByte(float channel) => (byte)MathF.Round(Maths.Clamp01(channel) * 255f);
+}

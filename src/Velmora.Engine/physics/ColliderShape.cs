@@ -1,0 +1,37 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Velmora.Engine.Physics;
+
+/// <summary>A physics shape that knows the collider it came from, so filters and queries can read it directly.</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
+
+/// <summary>A convex shape moved and turned into its body's frame.</summary>
+internal sealed class ColliderShape(Collider owner, RigidBodyShape shape, Vector3 translation, Quaternion rotation)
+    : TransformedShape(shape, translation.ToJitter(), rotation.ToJitterMatrix()), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+/// <summary>One triangle of a mesh or terrain collider.</summary>
+internal sealed class ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+
+    /// <summary>Places the collider's local vertices in the body's frame and adds one shape per triangle.</summary>
+    public static void AddMesh(Collider owner, Vector3[] vertices, int[] indices, in ShapePlacement placement, List<RigidBodyShape> shapes)
+    {
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var local = (owner.Center + vertices[i]) * placement.Scale;
+            placed[i] = (placement.Translation + Vector3.Transform(local, placement.Rotation) + placement.Offset).ToJitter();
+        }
+        var mesh = new TriangleMesh(placed, indices, ignoreDegenerated: true);
+        for (int i = 0; i < mesh.Indices.Length; i++) shapes.Add(new ColliderTriangle(owner, mesh, i));
+    }
+}

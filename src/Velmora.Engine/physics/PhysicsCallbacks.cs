@@ -1,0 +1,67 @@
+namespace Velmora.Engine.Physics;
+
+internal enum TouchPhase { Begin, Stay, End }
+
+/// <summary>
+/// Calls the contact and trigger methods on the enabled components of a collider's object and, when the collider
+/// rides a body on a parent object, on that object too. A failing call is logged and the others still run.
+/// </summary>
+internal static class PhysicsCallbacks
+{
+    public static void SendContact(TouchPhase phase, in Contact contact)
+    {
+        var own = contact.ThisCollider.GameObject;
+        SendContact(own, phase, contact);
+        if (contact.ThisCollider.AttachedRigidbody?.GameObject is { } carrier && carrier != own) SendContact(carrier, phase, contact);
+    }
+
+    public static void SendTrigger(TouchPhase phase, Collider receiver, Collider other)
+    {
+        var own = receiver.GameObject;
+        SendTrigger(own, phase, other);
+        if (receiver.AttachedRigidbody?.GameObject is { } carrier && carrier != own) SendTrigger(carrier, phase, other);
+    }
+
+    private static void SendContact(GameObject target, TouchPhase phase, in Contact contact)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TouchPhase.Begin: c.OnContactBegin(contact); break;
+                    case TouchPhase.Stay: c.OnContactStay(contact); break;
+                    default: c.OnContactEnd(contact); break;
+                }
+            }
+            catch (Exception e) { Report(c, e); }
+        }
+    }
+
+    private static void SendTrigger(GameObject target, TouchPhase phase, Collider other)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TouchPhase.Begin: c.OnTriggerEnter(other); break;
+                    case TouchPhase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Report(c, e); }
+        }
+    }
+
+    private static void Report(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {e.Message}");
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Physics;
+
+/// <summary>Two colliders touching, with what was seen when they first touched.</summary>
+internal sealed class TouchPair(Collider a, Collider b)
+{
+    public Collider A { get; } = a;
+    public Collider B { get; } = b;
+
+    /// <summary>A's velocity minus B's at the first contact point, from just before the step they met in.</summary>
+    public Vector3 RelativeVelocity { get; set; }
+
+    public Vector3 Point { get; set; }
+
+    /// <summary>From B towards A.</summary>
+    public Vector3 Normal { get; set; }
+
+    public int LastSeenStep { get; set; }
+
+    public bool Announced { get; set; }
+}
+
+/// <summary>
+/// The pairs of colliders touching after each step: pairs seen for the first time begin, pairs seen again stay,
+/// pairs no longer seen end. Subclasses say how each change is announced.
+/// </summary>
+internal abstract class TouchTable
+{
+    private readonly Dictionary<long, TouchPair> pairs = new();
+    private readonly List<TouchPair> batch = new();
+    private int step;
+
+    public int Count => pairs.Count;
+
+    public void BeginStep() => step++;
+
+    /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
+    public bool Touch(Collider a, Collider b, out TouchPair pair)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        bool isNew = !pairs.TryGetValue(key, out pair!);
+        if (isNew)
+        {
+            pair = new TouchPair(a, b);
+            pairs.Add(key, pair);
+        }
+        pair.LastSeenStep = step;
+        return isNew;
+    }
+
+    public void Touch(Collider a, Collider b) => Touch(a, b, out _);
+
+    /// <summary>Announces begins, stays and ends for the step just run.</summary>
+    public void Announce()
+    {
+        if (pairs.Count == 0) return;
+        batch.Clear();
+        batch.AddRange(pairs.Values);
+        foreach (var pair in batch)
+        {
+            if (pair.LastSeenStep != step)
+            {
+                pairs.Remove(((long)pair.A.Id << 32) | (uint)pair.B.Id);
+                OnEnd(pair);
+            }
+            else if (!pair.Announced)
+            {
+                pair.Announced = true;
+                OnBegin(pair);
+            }
+            else OnStay(pair);
+        }
+    }
+
+    protected abstract void OnBegin(TouchPair pair);
+    protected abstract void OnStay(TouchPair pair);
+    protected abstract void OnEnd(TouchPair pair);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Triangles with a normal and a texture coordinate per vertex. Triangles wind clockwise seen from their front,
+/// the left-handed convention of scene space, so (b - a) x (c - a) points out of the surface. Texture
+/// coordinate v runs from the top row of a picture (0) to the bottom (1). A mesh does not change once made.
+/// </summary>
+public sealed class Mesh
+{
+    private readonly Vector3[] vertices;
+    private readonly Vector3[] normals;
+    private readonly Vector2[] uvs;
+    private readonly int[] triangles;
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles)
+    {
+        Name = name;
+        this.vertices = vertices;
+        this.normals = normals.Length == vertices.Length ? normals : new Vector3[vertices.Length];
+        this.uvs = uvs.Length == vertices.Length ? uvs : new Vector2[vertices.Length];
+        this.triangles = triangles;
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+            Log.Error($"Mesh '{name}' needs one normal and one texture coordinate per vertex; they were left zero.");
+        if (triangles.Length % 3 != 0 || Array.Exists(triangles, i => i < 0 || i >= vertices.Length))
+        {
+            Log.Error($"Mesh '{name}' has triangle indices that do not name its vertices; it draws nothing.");
+            this.triangles = [];
+        }
+    }
+
+    public string Name { get; }
+
+    public ReadOnlySpan<Vector3> Vertices => vertices;
+
+    public ReadOnlySpan<Vector3> Normals => normals;
+
+    public ReadOnlySpan<Vector2> Uvs => uvs;
+
+    /// <summary>Three vertex indices per triangle.</summary>
+    public ReadOnlySpan<int> Triangles => triangles;
+
+    public int VertexCount => vertices.Length;
+
+    public int TriangleCount => triangles.Length / 3;
+
+    public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
+}

@@ -1,0 +1,17 @@
+using System.Collections;
+using Velmora.Engine;
+
+namespace Velmora.Game.Shell;
+
+/// <summary>Small helpers offered to designer controls.</summary>
+public sealed class ToolsJN : Component
+{
+    /// <summary>Shows the object once the given game seconds have passed.</summary>
+    public void Btn_ShowObjectAfterTime(GameObject obj, float seconds) => StartSequence(ShowAfter(obj, seconds));
+
+    private static IEnumerator ShowAfter(GameObject obj, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        if (GameObject.IsAlive(obj)) obj.SetActive(true);
+    }
+}

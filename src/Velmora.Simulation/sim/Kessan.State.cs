@@ -1,0 +1,218 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Maneuvers;
+
+namespace Velmora.Sim;
+
+public sealed partial class Kessan
+{
+    public Vector3 GetPhysicsPosition(NBody? nbody) => worldState?.GetPhysicsPosition(nbody) ?? Vector3.Zero;
+
+    public void GetPositionDouble(NBody? nbody, double[] p)
+    {
+        if (worldState is null)
+        {
+            p[0] = p[1] = p[2] = 0;
+            return;
+        }
+        worldState.GetPhysicsPositionDouble(nbody, p);
+    }
+
+    public Vector3d GetPositionDoubleV3(NBody? nbody)
+    {
+        var p = new double[3];
+        GetPositionDouble(nbody, p);
+        return new Vector3d(p);
+    }
+
+    public void SetPositionDoubleV3(NBody nbody, Vector3d position) => worldState!.SetPositionDouble(nbody, position.ToDoubleArray());
+
+    public Vector3 GetScenePosition(NBody nbody) => GetPhysicsPosition(nbody) / lengthScaleValue;
+
+    public Vector3 GetVelocity(NBody? nbody)
+    {
+        var engineRef = nbody?.engineRef;
+        if (engineRef is null || worldState is null)
+            return Vector3.Zero;
+        return engineRef.bodyType switch
+        {
+            BodyType.MASSLESS => worldState.masslessEngine!.GetVelocity(nbody!),
+            BodyType.FIXED when engineRef.fixedBody is not null => engineRef.fixedBody.fixedOrbit.GetVelocity(),
+            _ => worldState.integrator.GetVelocityForIndex(engineRef.index),
+        };
+    }
+
+    public Vector3 GetVelocity(GameObject obj)
+    {
+        var nbody = obj.GetComponent<NBody>();
+        if (nbody is null)
+        {
+            Log.Error("No NBody found on " + obj.Name + " cannot get velocity");
+            return Vector3.Zero;
+        }
+        return GetVelocity(nbody);
+    }
+
+    public void GetVelocityDouble(NBody? nbody, double[] v)
+    {
+        if (worldState is null)
+        {
+            v[0] = v[1] = v[2] = 0;
+            return;
+        }
+        worldState.GetVelocityDouble(nbody, v);
+    }
+
+    public Vector3d GetVelocityDoubleV3(NBody? nbody)
+    {
+        var v = new double[3];
+        GetVelocityDouble(nbody, v);
+        return new Vector3d(v);
+    }
+
+    public void SetVelocity(NBody nbody, Vector3 velocity)
+    {
+        var engineRef = nbody.engineRef!;
+        if (engineRef.bodyType == BodyType.MASSLESS)
+            worldState!.masslessEngine!.SetVelocity(nbody, velocity);
+        else
+            worldState!.integrator.SetVelocityForIndex(engineRef.index, velocity);
+    }
+
+    public void SetVelocityDouble(NBody nbody, double[] velocity) => worldState!.SetVelocityDouble(nbody, velocity);
+
+    public void SetVelocityDoubleV3(NBody nbody, Vector3d velocity) => SetVelocityDouble(nbody, velocity.ToDoubleArray());
+
+    public float GetVelocityScale() => GravityScaler.GetVelocityScale();
+
+    public Vector3 GetScaledVelocity(NBody nbody)
+    {
+        if (nbody.engineRef?.bodyType == BodyType.FIXED && nbody.engineRef.fixedBody is not null)
+            return nbody.engineRef.fixedBody.fixedOrbit.GetVelocity();
+        return GetVelocity(nbody) / GravityScaler.GetVelocityScale();
+    }
+
+    public Vector3 GetScaledVelocity(GameObject obj)
+    {
+        var nbody = obj.GetComponent<NBody>();
+        if (nbody is null)
+        {
+            Log.Error("No NBody found on " + obj.Name + " cannot get velocity");
+            return Vector3.Zero;
+        }
+        return GetScaledVelocity(nbody);
+    }
+
+    public void GetPositionVelocityScaled(NBody nbody, double[] p, double[] v)
+    {
+        GetPositionDouble(nbody, p);
+        GetVelocityDouble(nbody, v);
+        double velocityScale = GravityScaler.GetVelocityScale();
+        for (int k = 0; k < 3; k++)
+        {
+            p[k] *= lengthScaleValue;
+            v[k] /= velocityScale;
+        }
+    }
+
+    public double GetMass(NBody nbody) => worldState?.GetMass(nbody) ?? double.NaN;
+
+    public float GetPhysicsMass(NBody nbody) => (float)GetMass(nbody);
+
+    /// <summary>Chosen by mass, not kind: light bodies answer from the massless engine when it is in use.</summary>
+    public Vector3 GetAcceleration(GameObject obj)
+    {
+        var nbody = obj.GetComponent<NBody>();
+        if (nbody is null)
+        {
+            Log.Error("No NBody found on " + obj.Name + " cannot get velocity");
+            return Vector3.Zero;
+        }
+        if (nbody.engineRef is null || worldState is null)
+            return Vector3.Zero;
+        if (optimizeMassless && nbody.mass < MASSLESS_LIMIT && worldState.masslessEngine is { } massless)
+            return massless.GetAcceleration(obj);
+        return worldState.integrator.GetAccelerationForIndex(nbody.engineRef.index);
+    }
+
+    public Vector3 GetAccelerationScaled(GameObject obj) =>
+        GravityScaler.ScaleAcceleration(GetAcceleration(obj), lengthScaleValue, timeScaleValue);
+
+    public void UpdatePositionAndVelocity(NBody? nbody, Vector3 position, Vector3 velocity)
+    {
+        if (nbody is null)
+        {
+            Log.Error("object to update has no NBody: ");
+            return;
+        }
+        var engineRef = nbody.engineRef!;
+        var state = worldState!;
+        switch (engineRef.bodyType)
+        {
+            case BodyType.FIXED when engineRef.fixedBody is not null:
+                var orbit = engineRef.fixedBody.fixedOrbit;
+                orbit.UpdatePositionAndVelocity(position, velocity);
+                var fresh = new double[3];
+                orbit.Evolve(GetWorldTime(), ref fresh);
+                state.SetPositionDouble(nbody, fresh);
+                break;
+            case BodyType.MASSLESS:
+                state.masslessEngine!.SetPositionAtIndex(engineRef.index, position, physToWorldFactor);
+                state.masslessEngine.SetVelocityAtIndex(engineRef.index, velocity);
+                break;
+            default:
+                state.SetPositionDouble(nbody, new Vector3d(position).ToDoubleArray());
+                state.integrator.SetVelocityForIndex(engineRef.index, velocity);
+                break;
+        }
+        TrajectoryRestart();
+        nbody.vel_phys = GetVelocity(nbody);
+        if (!evolve)
+            UpdateSceneObjects();
+    }
+
+    public void ApplyImpulse(NBody nbody, Vector3 impulse) => Impulse(nbody, impulse, apply: true);
+
+    /// <summary>The velocity the body would have after the impulse; nothing changes.</summary>
+    public Vector3 VelocityForImpulse(NBody nbody, Vector3 impulse) => Impulse(nbody, impulse, apply: false);
+
+    public void AddManeuver(Maneuver m) => worldState!.maneuverMgr.Add(m);
+
+    public void AddManeuvers(List<Maneuver> list) => worldState!.maneuverMgr.Add(list);
+
+    public void RemoveManeuver(Maneuver m) => worldState!.maneuverMgr.Remove(m);
+
+    public List<Maneuver> GetManeuvers(NBody nbody) => worldState!.maneuverMgr.GetManeuvers(nbody);
+
+    public void ClearManeuvers() => worldState!.maneuverMgr.Clear();
+
+    private Vector3 Impulse(NBody nbody, Vector3 impulse, bool apply)
+    {
+        var result = Vector3.Zero;
+        var engineRef = nbody.engineRef!;
+        if (engineRef.fixedBody is not null)
+        {
+            var orbit = engineRef.fixedBody.fixedOrbit;
+            var change = nbody.mass > 1e-6 ? impulse / (nbody.mass * massScale) : impulse;
+            result = orbit.GetVelocity() + change;
+            if (apply)
+                orbit.ApplyImpulse(change);
+        }
+        else if (engineRef.bodyType == BodyType.MASSLESS)
+        {
+            var massless = worldState!.masslessEngine!;
+            result = massless.GetVelocity(nbody) + impulse;
+            if (apply)
+                massless.SetVelocity(nbody, result);
+        }
+        else
+        {
+            var change = nbody.mass < 1e-6 ? impulse : impulse / (nbody.mass * massScale);
+            result = worldState!.integrator.GetVelocityForIndex(engineRef.index) + change;
+            if (apply)
+                worldState.integrator.SetVelocityForIndex(engineRef.index, result);
+        }
+        TrajectoryRestart();
+        return result;
+    }
+}

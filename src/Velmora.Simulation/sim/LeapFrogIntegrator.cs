@@ -1,0 +1,255 @@
+using System.Numerics;
+using Velmora.Engine;
+
+namespace Velmora.Sim;
+
+/// <summary>
+/// Kick-drift-kick leapfrog, second order and symplectic, with a softening constant. The pair loop is
+/// <see cref="PairGravity"/>; a force delegate replaces it with the delegate's law, pair by pair.
+/// </summary>
+public sealed class LeapFrogIntegrator : INBodyIntegrator
+{
+    /// <summary>Softening added to r^3, so coincident bodies stay finite.</summary>
+    public const double EPSILON = 0.0001;
+
+    private readonly IForceDelegate? forceDelegate;
+    private readonly PairGravity gravity = new();
+    private double dt;
+    private int numBodies;
+    private int maxBodies;
+    private double[,] v = new double[0, 3];
+    private double[,] a = new double[0, 3];
+    private double initialEnergy;
+    private KessanExternalAcceleration?[] externalAccel = [];
+
+    public LeapFrogIntegrator(IForceDelegate? forceDelegate)
+    {
+        this.forceDelegate = forceDelegate;
+    }
+
+    internal GravityPath Path
+    {
+        get => gravity.Path;
+        set => gravity.Path = value;
+    }
+
+    internal int Count => numBodies;
+
+    public void Setup(int maxBodies, double timeStep)
+    {
+        dt = timeStep;
+        numBodies = 0;
+        this.maxBodies = maxBodies;
+        v = new double[maxBodies, 3];
+        a = new double[maxBodies, 3];
+        externalAccel = new KessanExternalAcceleration?[maxBodies];
+    }
+
+    public void Clear() => numBodies = 0;
+
+    public INBodyIntegrator DeepClone()
+    {
+        var copy = new LeapFrogIntegrator(forceDelegate) { Path = Path };
+        copy.Setup(maxBodies, dt);
+        Array.Copy(v, copy.v, v.Length);
+        Array.Copy(a, copy.a, a.Length);
+        Array.Copy(externalAccel, copy.externalAccel, externalAccel.Length);
+        copy.numBodies = numBodies;
+        return copy;
+    }
+
+    public void AddNBody(int bodyNum, NBody nbody, Vector3 position, Vector3 velocity)
+    {
+        if (numBodies >= maxBodies)
+        {
+            Log.Error("Added more than maximum allocated bodies! max=" + maxBodies);
+            return;
+        }
+        if (bodyNum != numBodies)
+        {
+            Log.Error("Body numbers are out of sync in integrator=" + numBodies + " Kessan=" + bodyNum);
+            return;
+        }
+        v[bodyNum, 0] = velocity.X;
+        v[bodyNum, 1] = velocity.Y;
+        v[bodyNum, 2] = velocity.Z;
+        externalAccel[bodyNum] = nbody.GetComponent<KessanExternalAcceleration>();
+        numBodies++;
+    }
+
+    public void RemoveBodyAtIndex(int atIndex)
+    {
+        for (int i = atIndex; i < numBodies - 1; i++)
+        {
+            CopyRow(v, i + 1, i);
+            CopyRow(a, i + 1, i);
+            externalAccel[i] = externalAccel[i + 1];
+        }
+        numBodies--;
+    }
+
+    public void GrowArrays(int growBy)
+    {
+        v = GrowRows(v, growBy, numBodies);
+        a = GrowRows(a, growBy, numBodies);
+        Array.Resize(ref externalAccel, maxBodies + growBy);
+        maxBodies += growBy;
+    }
+
+    public Vector3 GetVelocityForIndex(int i) => new((float)v[i, 0], (float)v[i, 1], (float)v[i, 2]);
+
+    public void GetVelocityDoubleForIndex(int i, double[] vel)
+    {
+        vel[0] = v[i, 0];
+        vel[1] = v[i, 1];
+        vel[2] = v[i, 2];
+    }
+
+    public void SetVelocityForIndex(int i, Vector3 vel)
+    {
+        v[i, 0] = vel.X;
+        v[i, 1] = vel.Y;
+        v[i, 2] = vel.Z;
+    }
+
+    public void SetVelocityDoubleForIndex(int i, double[] vel)
+    {
+        v[i, 0] = vel[0];
+        v[i, 1] = vel[1];
+        v[i, 2] = vel[2];
+    }
+
+    public Vector3 GetAccelerationForIndex(int i) => new((float)a[i, 0], (float)a[i, 1], (float)a[i, 2]);
+
+    public void PreEvolve(GravityState gravityState, byte[] info)
+    {
+        Array.Clear(a, 0, numBodies * 3);
+        if (forceDelegate is null)
+            gravity.Accumulate(numBodies, gravityState.m, gravityState.r, info, a, skipInactive: false);
+        else
+            AddDelegateForces(gravityState.m, gravityState.r, info, skipInactive: false);
+        initialEnergy = NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
+    }
+
+    public double Evolve(double time, GravityState gravityState, byte[] info)
+    {
+        if (time <= 0)
+            return 0;
+        double t0 = gravityState.time;
+        double elapsed = 0;
+        int n = 0;
+        double massKg = 0;
+        var r = gravityState.r;
+        while (elapsed < time)
+        {
+            KickAndDrift(r, info);
+            if (forceDelegate is null)
+            {
+                massKg = 0;
+                StartFromExternal(t0 + elapsed, gravityState, info, ref massKg, respectFlags: true);
+                gravity.Accumulate(numBodies, gravityState.m, r, info, a, skipInactive: true);
+            }
+            else
+            {
+                StartFromExternal(t0 + elapsed, gravityState, info, ref massKg, respectFlags: false);
+                AddDelegateForces(gravityState.m, r, info, skipInactive: true);
+            }
+            Kick(info);
+            elapsed += dt;
+            n++;
+        }
+        return dt * n;
+    }
+
+    public float GetEnergy(GravityState gravityState) => (float)NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
+
+    public float GetInitialEnergy(GravityState gravityState) => (float)initialEnergy;
+
+    internal double GetEnergyDouble(GravityState gravityState) => NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
+
+    private void KickAndDrift(double[,] r, byte[] info)
+    {
+        double halfDt = 0.5 * dt;
+        for (int i = 0; i < numBodies; i++)
+        {
+            if ((info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                v[i, k] += a[i, k] * halfDt;
+                r[i, k] += v[i, k] * dt;
+            }
+        }
+    }
+
+    /// <summary>Each row's acceleration starts from its external one, or zero.</summary>
+    private void StartFromExternal(double time, GravityState gravityState, byte[] info, ref double massKg, bool respectFlags)
+    {
+        for (int i = 0; i < numBodies; i++)
+        {
+            var external = externalAccel[i];
+            if (external is null || respectFlags && (info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
+            {
+                a[i, 0] = a[i, 1] = a[i, 2] = 0;
+                continue;
+            }
+            double[] accel = external.acceleration(time, gravityState, ref massKg);
+            a[i, 0] = accel[0];
+            a[i, 1] = accel[1];
+            a[i, 2] = accel[2];
+        }
+    }
+
+    private void AddDelegateForces(double[] m, double[,] r, byte[] info, bool skipInactive)
+    {
+        var force = forceDelegate!;
+        for (int i = 0; i < numBodies; i++)
+        {
+            if (skipInactive && (info[i] & Kessan.INACTIVE) != 0)
+                continue;
+            for (int j = i + 1; j < numBodies; j++)
+            {
+                if (skipInactive && (info[j] & Kessan.INACTIVE) != 0)
+                    continue;
+                double dx = r[j, 0] - r[i, 0];
+                double dy = r[j, 1] - r[i, 1];
+                double dz = r[j, 2] - r[i, 2];
+                double rs = Math.Sqrt(dx * dx + dy * dy + dz * dz) + EPSILON;
+                double f = force.CalcPseudoForce(rs, i, j);
+                a[i, 0] += f * m[j] * dx / rs;
+                a[i, 1] += f * m[j] * dy / rs;
+                a[i, 2] += f * m[j] * dz / rs;
+                a[j, 0] -= f * m[i] * dx / rs;
+                a[j, 1] -= f * m[i] * dy / rs;
+                a[j, 2] -= f * m[i] * dz / rs;
+            }
+        }
+    }
+
+    private void Kick(byte[] info)
+    {
+        double halfDt = 0.5 * dt;
+        for (int i = 0; i < numBodies; i++)
+        {
+            if ((info[i] & Kessan.FIXED_MOTION) != 0)
+                continue;
+            v[i, 0] += a[i, 0] * halfDt;
+            v[i, 1] += a[i, 1] * halfDt;
+            v[i, 2] += a[i, 2] * halfDt;
+        }
+    }
+
+    private static void CopyRow(double[,] rows, int from, int to)
+    {
+        rows[to, 0] = rows[from, 0];
+        rows[to, 1] = rows[from, 1];
+        rows[to, 2] = rows[from, 2];
+    }
+
+    internal static double[,] GrowRows(double[,] rows, int growBy, int inUse)
+    {
+        var grown = new double[rows.GetLength(0) + growBy, 3];
+        Array.Copy(rows, grown, Math.Min(inUse, rows.GetLength(0)) * 3);
+        return grown;
+    }
+}

@@ -1,0 +1,43 @@
+using Velmora.Engine;
+
+namespace Velmora.Game.Tests;
+
+/// <summary>A scene built by a delegate, so a test states its own scene in place.</summary>
+internal sealed class LambdaScene(string name, Action<Scene> build) : SceneBuilder
+{
+    public override string Name { get; } = name;
+
+    public override void Build(Scene scene) => build(scene);
+}
+
+/// <summary>
+/// Each test gets fresh preferences in a temp folder, a cleared log and time running at scale 1; the folder
+/// is removed afterwards.
+/// </summary>
+public abstract class GameTestBase : IDisposable
+{
+    protected GameTestBase()
+    {
+        PreferencesFolder = Path.Combine(Path.GetTempPath(), "velmora-game-" + Guid.NewGuid().ToString("N"));
+        Preferences.UseFolder(PreferencesFolder);
+        Log.Clear();
+    }
+
+    protected string PreferencesFolder { get; }
+
+    /// <summary>A headless host on the given scenes with the first one loaded.</summary>
+    protected static HeadlessHost Host(params SceneBuilder[] scenes)
+    {
+        var host = new HeadlessHost(new BuildList(scenes));
+        host.LoadScene(scenes[0].Name);
+        return host;
+    }
+
+    protected static HeadlessHost Host(Action<Scene> build) => Host(new LambdaScene("Test", build));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(PreferencesFolder)) Directory.Delete(PreferencesFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
