@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
-using Velmora.Engine.UI;
 
 namespace Velmora.Game.Missions.Launch;
 
@@ -15,7 +14,6 @@ public sealed class ArrowTest : Component
         if (goTarget is null || Arrow is null || Camera.Main is not { } camera) return;
         var viewport = camera.WorldToViewportPoint(goTarget.Transform.Position);
         float angle = -(180f / MathF.PI) * MathF.Atan2(viewport.X - 0.5f, viewport.Y - 0.5f);
-        if (Arrow.GetComponent<RectTransform>() is { } rect) rect.Rotation = angle;
-        else Arrow.Transform.LocalEulerAngles = Arrow.Transform.LocalEulerAngles with { Z = angle };
+        Arrow.Transform.LocalEulerAngles = Arrow.Transform.LocalEulerAngles with { Z = angle };
     }
 }

@@ -31,6 +31,8 @@ public abstract class EllipseLine : Component
     protected abstract Vector3 Place(Vector2 point, Vector3 centre);
 }
 
+// The scene's own lower-case names are kept.
+#pragma warning disable CS8981
 /// <summary>An ellipse in the x-y plane, drawn once on creation.</summary>
 public sealed class parabola : EllipseLine
 {
@@ -46,3 +48,4 @@ public sealed class parabola1 : EllipseLine
 
     protected override Vector3 Place(Vector2 point, Vector3 centre) => new(0f, point.Y + centre.Y, point.X + centre.Z);
 }
+#pragma warning restore CS8981

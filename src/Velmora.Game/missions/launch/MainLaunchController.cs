@@ -325,7 +325,7 @@ public sealed class MainLaunchController : Component
         if (V_Bool_InvertAngleMovent) pitch = -pitch;
         v_CurrentAngle = pitch;
         if (c_txt_Angle is not null) c_txt_Angle.Value = pitch.ToString("0", CultureInfo.InvariantCulture);
-        if (c_Img_Gyro is not null) c_Img_Gyro.Rect.Rotation = pitch;
+        if (c_Img_Gyro is not null) c_Img_Gyro.Transform.LocalEulerAngles = new Vector3(0f, 0f, pitch);
     }
 
     private void UpdateAltitude()
