@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Input;
 
 namespace Velmora.Game.Tests;
 
@@ -34,6 +35,15 @@ public abstract class GameTestBase : IDisposable
     }
 
     protected static HeadlessHost Host(Action<Scene> build) => Host(new LambdaScene("Test", build));
+
+    /// <summary>Drives the host with an input script (frame 0 is the next frame) for the given frames.</summary>
+    protected static void Play(HeadlessHost host, string script, int frames)
+    {
+        var parsed = InputScript.Parse(script, out var error);
+        Assert.Null(error);
+        ScriptedInputSource.Attach(host.Runtime, parsed!);
+        host.RunFrames(frames);
+    }
 
     public void Dispose()
     {

@@ -27,6 +27,9 @@ internal static class SimHost
     /// <summary>A fresh empty world, so objects of earlier tests are gone.</summary>
     public static HeadlessHost Fresh() => With(_ => { });
 
+    /// <summary>Runs frames until the engine has collected its bodies (the first fixed step).</summary>
+    public static void UntilSetUp(HeadlessHost host, Kessan engine) => Assert.True(host.RunUntil(engine.IsSetup, 10));
+
     public static Kessan AddEngine(Action<Kessan>? configure = null)
     {
         var engine = new GameObject("Kessan").AddComponent<Kessan>();

@@ -92,7 +92,6 @@ public sealed class AudioMixer : IEngineSystem
     {
         var source = voice.Source;
         float gain = voice.Volume * MasterVolume * (source?.Volume ?? 1f);
-        if (source is { IsActiveAndEnabled: false } && !voice.IsOneShot) return 0f;
         float blend = voice.Point is not null ? 1f : source?.SpatialBlend ?? 0f;
         if (blend <= 0f || Listener is null) return gain;
         var position = voice.Point ?? source!.Transform.Position;

@@ -107,7 +107,7 @@ public static class SynthesizedClips
         for (int pop = 0; pop < 60; pop++)
         {
             int at = random.Next(end);
-            float gain = 0.5f * (1f - at / (float)end);
+            float gain = 0.2f * (1f - at / (float)end);
             for (int k = 0; k < 90 && at + k < samples.Length; k++)
                 samples[at + k] += gain * (random.NextSingle() * 2f - 1f) * MathF.Exp(-k / 15f);
         }

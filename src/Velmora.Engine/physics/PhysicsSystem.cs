@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Velmora.Engine.Physics;
 
@@ -19,6 +19,8 @@ internal sealed class PhysicsSystem : IEngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<WheelCollider> wheels = new();
     private readonly List<FixedJoint> joints = new();
+    private readonly List<WheelCollider> wheelGroup = new();
+    private readonly HashSet<Rigidbody> carriersMoved = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly ContactEvents contacts = new();
     private readonly TriggerEvents triggers = new();
@@ -26,7 +28,8 @@ internal sealed class PhysicsSystem : IEngineSystem
 
     public PhysicsSystem()
     {
-        World = new World { AllowDeactivation = false, Gravity = DefaultGravity.ToJitter() };
+        // Gravity is added by the bodies themselves: the library's own would act one step late.
+        World = new World { AllowDeactivation = false, Gravity = JVector.Zero };
         World.BroadPhaseFilter = new PairFilter(Layers, JointedBodies);
         World.NarrowPhaseFilter = new TriggerFilter(World.NarrowPhaseFilter, triggers);
         Rays = new RayQueries(World);
@@ -44,11 +47,7 @@ internal sealed class PhysicsSystem : IEngineSystem
     /// <summary>Body id pairs joined by a fixed joint; they do not collide with each other.</summary>
     public HashSet<(ulong, ulong)> JointedBodies { get; } = new();
 
-    public Vector3 Gravity
-    {
-        get => World.Gravity.ToNumerics();
-        set => World.Gravity = value.ToJitter();
-    }
+    public Vector3 Gravity { get; set; } = DefaultGravity;
 
     public void MarkStructureChanged() => structureChanged = true;
 
@@ -97,8 +96,6 @@ internal sealed class PhysicsSystem : IEngineSystem
 
     public void Unregister(FixedJoint joint) => joints.Remove(joint);
 
-    public IReadOnlyList<WheelCollider> Wheels => wheels;
-
     /// <summary>Brings bodies, shapes, joints and wheels up to date after components were added, removed or changed.</summary>
     public void Sync()
     {
@@ -119,9 +116,8 @@ internal sealed class PhysicsSystem : IEngineSystem
     {
         Sync();
         PushPoses(dt);
-        foreach (var wheel in wheels) wheel.Suspend(dt);
-        foreach (var wheel in wheels) wheel.Drive(dt);
-        foreach (var rigidbody in rigidbodies) rigidbody.ApplyPendingForces(dt);
+        MoveWheels(dt);
+        foreach (var rigidbody in rigidbodies) rigidbody.ApplyPendingForces(dt, Gravity);
         foreach (var body in bodies) body.RecordPreStepVelocity();
         triggers.BeginStep();
         contacts.BeginStep();
@@ -131,6 +127,24 @@ internal sealed class PhysicsSystem : IEngineSystem
         contacts.Scan(World, shapeOwners);
         contacts.Announce();
         triggers.Announce();
+    }
+
+    /// <summary>Suspension first for every wheel, then the drive and grip of each body's grounded wheels together.</summary>
+    private void MoveWheels(float dt)
+    {
+        if (wheels.Count == 0) return;
+        foreach (var wheel in wheels) wheel.Suspend(dt);
+        foreach (var wheel in wheels)
+        {
+            if (!wheel.IsGrounded) wheel.Roll(Vector3.Zero, dt);
+            if (wheel.Carrier is not { } carrier || !carriersMoved.Add(carrier)) continue;
+            wheelGroup.Clear();
+            foreach (var other in wheels)
+                if (other.Carrier == carrier && other.IsGrounded) wheelGroup.Add(other);
+            foreach (var grounded in wheelGroup) grounded.DriveAndPrepareGrip(dt);
+            if (wheelGroup.Count > 0) TyreGrip.Solve(carrier, wheelGroup, dt, Gravity);
+        }
+        carriersMoved.Clear();
     }
 
     /// <summary>Script moves teleport bodies; kinematic bodies are driven towards their transforms.</summary>

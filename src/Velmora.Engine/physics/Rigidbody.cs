@@ -13,7 +13,6 @@ public sealed class Rigidbody : Component
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool useGravity = true;
     private bool isKinematic;
     private RigidbodyConstraints constraints;
     private Vector3 velocity, angularVelocity;
@@ -53,15 +52,8 @@ public sealed class Rigidbody : Component
         set { if (IsRate(value, "Angular drag")) angularDrag = value; }
     }
 
-    public bool UseGravity
-    {
-        get => useGravity;
-        set
-        {
-            useGravity = value;
-            if (Body is { } body) body.Jitter.AffectedByGravity = value;
-        }
-    }
+    /// <summary>Whether the scene's gravity (<see cref="Physics.Gravity"/>) pulls this body.</summary>
+    public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body follows its transform, pushes dynamic bodies and ignores forces; switchable at any time.</summary>
     public bool IsKinematic
@@ -216,7 +208,6 @@ public sealed class Rigidbody : Component
         Body = system.Register(this);
         var jitter = Body.Jitter;
         jitter.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jitter.AffectedByGravity = useGravity;
         jitter.AllowedMotion = AllowedMotion(constraints);
         Body.ApplyMass();
         if (!isKinematic)
@@ -239,21 +230,41 @@ public sealed class Rigidbody : Component
         system = null;
     }
 
-    /// <summary>Turns the forces gathered since the last step into velocity, just before the step runs.</summary>
-    internal void ApplyPendingForces(float dt)
+    /// <summary>Turns gravity and the forces gathered since the last step into velocity, just before the step runs.</summary>
+    internal void ApplyPendingForces(float dt, Vector3 gravity)
     {
         if (Body is not { } body) return;
         var jitter = body.Jitter;
         UpdateDamping(jitter, dt);
         if (body.IsDynamic)
         {
-            var dv = linearImpulse / mass + linearVelocityChange;
-            var dw = WorldInverseInertiaTimes(jitter, angularImpulse) + angularVelocityChange;
+            var (dv, dw) = PendingChange(dt, gravity);
             if (dv != Vector3.Zero) jitter.Velocity = (jitter.Velocity.ToNumerics() + dv).ToJitter();
             if (dw != Vector3.Zero) jitter.AngularVelocity = (jitter.AngularVelocity.ToNumerics() + dw).ToJitter();
         }
         linearImpulse = linearVelocityChange = angularImpulse = angularVelocityChange = Vector3.Zero;
     }
+
+    /// <summary>The velocities the step will start from once gravity and the forces gathered so far are applied.</summary>
+    internal (Vector3 velocity, Vector3 angularVelocity) PredictedVelocities(float dt, Vector3 gravity)
+    {
+        var (dv, dw) = PendingChange(dt, gravity);
+        return (Velocity + dv, AngularVelocity + dw);
+    }
+
+    /// <summary>World inverse inertia applied to a world vector: the turn an angular impulse gives.</summary>
+    internal Vector3 InverseInertiaTimes(Vector3 worldVector)
+    {
+        if (Body is not { } body || worldVector == Vector3.Zero) return Vector3.Zero;
+        var q = body.Jitter.Orientation;
+        var local = JVector.ConjugatedTransform(worldVector.ToJitter(), q);
+        local = JVector.Transform(local, body.Jitter.InverseInertia);
+        return JVector.Transform(local, q).ToNumerics();
+    }
+
+    private (Vector3 linear, Vector3 angular) PendingChange(float dt, Vector3 gravity) =>
+        (linearImpulse / mass + linearVelocityChange + (UseGravity ? gravity * dt : Vector3.Zero),
+         InverseInertiaTimes(angularImpulse) + angularVelocityChange);
 
     // The library damps by a factor per step; this turns the per-second rates into that factor for the step length.
     private void UpdateDamping(RigidBody jitter, float dt)
@@ -262,16 +273,6 @@ public sealed class Rigidbody : Component
         if (appliedDamping == wanted) return;
         jitter.Damping = (1f - MathF.Exp(-drag * dt), 1f - MathF.Exp(-angularDrag * dt));
         appliedDamping = wanted;
-    }
-
-    private static Vector3 WorldInverseInertiaTimes(RigidBody jitter, Vector3 worldVector)
-    {
-        if (worldVector == Vector3.Zero) return Vector3.Zero;
-        var q = jitter.Orientation;
-        var inverse = jitter.InverseInertia;
-        var local = JVector.ConjugatedTransform(worldVector.ToJitter(), q);
-        local = JVector.Transform(local, inverse);
-        return JVector.Transform(local, q).ToNumerics();
     }
 
     private void MarkRebuild()

@@ -6,7 +6,8 @@ namespace Velmora.Engine.Physics;
 /// A wheel of the <see cref="Rigidbody"/> on a parent object. Its object's position is the top of the suspension
 /// travel: each step a ray (or a sphere of the wheel's radius) is cast down the body's up axis to find the ground,
 /// the spring and damper push the body up at the contact, and the tyre drives, brakes and grips along the
-/// ground within the friction the load allows. Positive motor torque drives towards the body's forward axis.
+/// ground within the friction the load allows (see <see cref="TyreGrip"/>). Positive motor torque drives
+/// towards the body's forward axis.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -67,6 +68,9 @@ public sealed class WheelCollider : Component
 
     internal Rigidbody? Carrier { get; private set; }
 
+    /// <summary>This step's tyre contact, solved with the body's other tyres.</summary>
+    internal TyreGrip.Row Grip;
+
     public bool TryGetGroundHit(out RaycastHit hit)
     {
         hit = groundHit;
@@ -126,46 +130,30 @@ public sealed class WheelCollider : Component
         Carrier.AddForceAtPosition(up * Load, groundHit.Point);
     }
 
-    /// <summary>Drive, brake and side grip at the contact, shared with the body's other grounded wheels.</summary>
-    internal void Drive(float dt)
+    /// <summary>Sets up the tyre's directions at the contact and pushes with the motor, within the grip.</summary>
+    internal void DriveAndPrepareGrip(float dt)
     {
-        if (!IsGrounded || Carrier?.Body is not { } body) { Rpm = 0f; return; }
+        var body = Carrier!.Body!;
         var normal = groundHit.Normal;
         var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, body.Rotation), Rotations.AngleAxis(steerAngle, up));
-        var forward = Vector3.Normalize(heading - normal * Vector3.Dot(heading, normal));
-        var side = Vector3.Cross(normal, forward);
-
-        // Velocity the contact will have at the end of the step without the tyre, gravity included.
-        var gravityStep = Carrier.UseGravity ? system!.Gravity * dt : Vector3.Zero;
-        var pointVelocity = Carrier.GetPointVelocity(groundHit.Point) + gravityStep;
-        float along = Vector3.Dot(pointVelocity, forward), across = Vector3.Dot(pointVelocity, side);
-        float share = Carrier.Mass / GroundedWheelsOf(Carrier);
-
-        float drive = MotorTorque / radius;
-        float stopping = -along * share / dt;
-        float brake = MathF.Max(0f, BrakeTorque) / radius;
-        float longitudinal = drive + Math.Clamp(stopping - drive, -brake, brake);
-        float lateral = -across * share / dt;
-        LimitToFriction(ref longitudinal, ref lateral);
-        Carrier.AddForceAtPosition(forward * longitudinal + side * lateral, groundHit.Point);
-
-        float rolling = Vector3.Dot(Carrier.GetPointVelocity(groundHit.Point), forward) / radius;
-        spinDegrees = Maths.Repeat(spinDegrees + rolling * dt * Maths.Rad2Deg, 360f);
-        Rpm = rolling * 60f / (2f * MathF.PI);
+        Grip.Forward = Vector3.Normalize(heading - normal * Vector3.Dot(heading, normal));
+        Grip.Side = Vector3.Cross(normal, Grip.Forward);
+        Grip.Point = groundHit.Point;
+        Grip.Lever = groundHit.Point - Carrier.WorldCenterOfMass;
+        Grip.ForwardLimit = MathF.Min(MathF.Max(0f, BrakeTorque) / radius, forwardFriction * Load) * dt;
+        Grip.SideLimit = sidewaysFriction * Load * dt;
+        float driveLimit = forwardFriction * Load * dt;
+        float drive = Math.Clamp(MotorTorque / radius * dt, -driveLimit, driveLimit);
+        if (drive != 0f) Carrier.AddForceAtPosition(Grip.Forward * drive, Grip.Point, ForceMode.Impulse);
     }
 
-    // Keeps the tyre force inside the friction ellipse that the load allows.
-    private void LimitToFriction(ref float longitudinal, ref float lateral)
+    /// <summary>Turns the wheel by the distance its contact rolls in the step.</summary>
+    internal void Roll(Vector3 contactVelocity, float dt)
     {
-        float maxAlong = forwardFriction * Load, maxAcross = sidewaysFriction * Load;
-        float ax = maxAlong > 0f ? longitudinal / maxAlong : 0f, ay = maxAcross > 0f ? lateral / maxAcross : 0f;
-        float usage = MathF.Sqrt(ax * ax + ay * ay);
-        if (maxAlong <= 0f) longitudinal = 0f;
-        if (maxAcross <= 0f) lateral = 0f;
-        if (usage <= 1f) return;
-        longitudinal /= usage;
-        lateral /= usage;
+        float rolling = IsGrounded ? Vector3.Dot(contactVelocity, Grip.Forward) / radius : 0f;
+        spinDegrees = Maths.Repeat(spinDegrees + rolling * dt * Maths.Rad2Deg, 360f);
+        Rpm = rolling * 60f / (2f * MathF.PI);
     }
 
     private bool CastDown(PhysicsBody body, Vector3 top, Vector3 down, out RaycastHit hit, out float centreTravel)
@@ -180,14 +168,6 @@ public sealed class WheelCollider : Component
         bool touched = rays.Nearest(top, down, suspensionDistance + radius, LayerMask, triggers: false, body.Jitter, out hit);
         centreTravel = hit.Distance - radius;
         return touched;
-    }
-
-    private int GroundedWheelsOf(Rigidbody carrier)
-    {
-        int count = 0;
-        foreach (var wheel in system!.Wheels)
-            if (wheel.Carrier == carrier && wheel.IsGrounded) count++;
-        return Math.Max(1, count);
     }
 
     private float Positive(float value, float current, string what)

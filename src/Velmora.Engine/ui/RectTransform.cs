@@ -78,6 +78,10 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>Places the widget by its top-left corner, <paramref name="x"/> right of and <paramref name="y"/> down from the parent's top-left corner, as layouts are sketched.</summary>
+    public RectTransform PlaceFromTopLeft(float x, float y, float width, float height) =>
+        Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height));
+
     /// <summary>Whether a screen point is on the widget as drawn (turned about its pivot, inside its clip).</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {

@@ -11,7 +11,7 @@ public abstract class Selectable : Widget
     public bool Interactable = true;
 
     public Color NormalTint = Color.White;
-    public Color HighlightedTint = new(0.85f, 0.92f, 1f, 1f);
+    public Color HighlightedTint = new(1.2f, 1.2f, 1.25f, 1f);
     public Color PressedTint = new(0.65f, 0.72f, 0.85f, 1f);
     public Color DisabledTint = new(0.5f, 0.5f, 0.5f, 0.5f);
 

@@ -22,7 +22,7 @@ public sealed class EffectsSample : SceneBuilder
         AddLightAndGround();
         var astronaut = WalkingFigure.Build(new Vector3(-2f, 0f, -1f));
         astronaut.SetFloat("Speed", 1f);
-        AddExplosion(new Vector3(4f, 0.6f, 1f), astronaut);
+        AddExplosion(new Vector3(4f, 1f, 1f), astronaut);
         AddSmokeColumn(new Vector3(-4.5f, 0f, 3f));
     }
 
@@ -46,8 +46,8 @@ public sealed class EffectsSample : SceneBuilder
         for (int i = 0; i <= stops; i++)
         {
             float angle = MathF.Tau * i / stops;
-            float radius = i % 2 == 0 ? 15f : 11f;
-            var position = new Vector3(radius * MathF.Sin(angle), i % 2 == 0 ? 6f : 3.5f, -radius * MathF.Cos(angle));
+            float radius = i % 2 == 0 ? 19f : 14f;
+            var position = new Vector3(radius * MathF.Sin(angle), i % 2 == 0 ? 7f : 4f, -radius * MathF.Cos(angle));
             path.Waypoints.Add(CameraWaypoint.LookingAt(position, Focus, i * secondsPerStop));
         }
     }
@@ -59,7 +59,7 @@ public sealed class EffectsSample : SceneBuilder
         sun.AddComponent<Light>().Intensity = 1.1f;
 
         var ground = new GameObject("Ground");
-        ground.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKit.Plane();
         renderer.Material = new Material(new Color(0.42f, 0.4f, 0.37f));

@@ -17,6 +17,8 @@ internal static class ExplosionEffects
         s.EndColor = new Color(0.55f, 0.08f, 0.02f, 0f);
         s.Drag = 2.5f;
         s.ShapeRadius = 0.4f;
+        s.ConeAngle = 110f;
+        s.Additive = true;
     });
 
     public static ParticleSystem Sparks(GameObject parent) => Add(parent, "Sparks", s =>
@@ -24,21 +26,22 @@ internal static class ExplosionEffects
         s.Bursts.Add(new ParticleBurst(0f, 40, 60));
         s.StartLifetime = new FloatRange(0.8f, 1.6f);
         s.StartSpeed = new FloatRange(7f, 13f);
-        s.StartSize = new FloatRange(0.08f, 0.16f);
+        s.StartSize = new FloatRange(0.12f, 0.25f);
         s.StartColor = new Color(1f, 0.95f, 0.7f);
         s.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         s.GravityModifier = 1f;
+        s.Additive = true;
     });
 
     public static ParticleSystem Smoke(GameObject parent) => Add(parent, "Blast smoke", s =>
     {
-        s.Bursts.Add(new ParticleBurst(0.1f, 35, 45));
+        s.Bursts.Add(new ParticleBurst(0.1f, 25, 30));
         s.StartLifetime = new FloatRange(2.5f, 4f);
         s.StartSpeed = new FloatRange(0.5f, 2f);
         s.StartSize = new FloatRange(1f, 1.8f);
         s.EndSizeFactor = 3f;
         s.ConeAngle = 70f;
-        s.StartColor = new Color(0.3f, 0.28f, 0.26f, 0.8f);
+        s.StartColor = new Color(0.38f, 0.35f, 0.32f, 0.75f);
         s.EndColor = new Color(0.45f, 0.45f, 0.45f, 0f);
         s.Drag = 0.6f;
         s.ShapeRadius = 0.8f;
@@ -50,7 +53,7 @@ internal static class ExplosionEffects
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
         var system = obj.AddComponent<ParticleSystem>();
         system.Looping = false;
-        system.PlayOnStart = false;
+        system.PlayOnActivate = false;
         system.Duration = 1f;
         system.EmissionRate = 0f;
         system.ConeAngle = 180f;

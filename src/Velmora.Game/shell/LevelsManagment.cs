@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Shell;
 
@@ -15,6 +16,9 @@ public sealed class LevelsManagment : Component
 
     /// <summary>The scene of each mission; a mission whose scene is not in the build list stays locked.</summary>
     public List<string> levelScenes = new();
+
+    /// <summary>The look of an open mission (element 0) and of a locked one (element 1).</summary>
+    public List<Texture> Typo = new();
 
     public int CurrentLvlMax;
     public int levelNumber;
@@ -77,11 +81,12 @@ public sealed class LevelsManagment : Component
     {
         if (recordedScene != SceneNames.MissionSelection)
         {
-            Log.Info(recordedScene);
+            // Before the first frame no scene is recorded yet, and there is nothing to name.
+            if (recordedScene.Length > 0) Log.Info(recordedScene);
             return;
         }
         for (int i = 0; i < levels.Count; i++)
-            if (GameObject.IsAlive(levels[i])) MissionButtonLook.Apply(levels[i], IsOpen(i));
+            if (GameObject.IsAlive(levels[i])) MissionButtonLook.Apply(levels[i], IsOpen(i), Typo);
     }
 
     private void Store()

@@ -35,7 +35,7 @@ internal sealed class MasslessGravity : IParallelJob
             path = many ? GravityPath.Parallel : PairGravity.VectorSupported ? GravityPath.Vector : GravityPath.Scalar;
         }
         if (path == GravityPath.Parallel)
-            GravityWorkers.Shared.Run(this, GravityWorkers.Shared.Threads);
+            GravityWorkers.Shared.Run(this);
         else
             Slots(0, massless.numBodies, path == GravityPath.Vector && PairGravity.VectorSupported);
         engine = null;

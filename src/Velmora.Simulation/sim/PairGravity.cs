@@ -46,12 +46,12 @@ internal sealed class PairGravity : IParallelJob
             return;
         }
         Gather(numBodies, m, r, info, skipInactive);
-        int parts = path == GravityPath.Parallel ? GravityWorkers.Shared.Threads : 1;
+        int parts = path == GravityPath.Parallel ? GravityWorkers.Shared.Parts : 1;
         EnsureAccumulators(parts);
         if (parts == 1)
             RunPart(0, 1);
         else
-            GravityWorkers.Shared.Run(this, parts);
+            GravityWorkers.Shared.Run(this);
         Scatter(a, parts);
     }
 

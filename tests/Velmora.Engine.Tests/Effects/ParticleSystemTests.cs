@@ -155,4 +155,32 @@ public class ParticleSystemTests
         Assert.Equal(2f * 2f * 2f, system.CurrentSize(p), 1);
         Assert.Equal(0.5f, system.CurrentColor(p).A, 2);
     }
+
+    private sealed class StopsOnFirstFrame : Component
+    {
+        public ParticleSystem? Effect;
+
+        public override void OnStart() => Effect!.Stop();
+    }
+
+    [Fact]
+    public void PlaysOnActivationSoAFirstFrameStopWins()
+    {
+        ParticleSystem effect = null!;
+        var host = TestHost.With(scene =>
+        {
+            var mission = new GameObject("Mission").AddComponent<StopsOnFirstFrame>();
+            effect = new GameObject("Explosion").AddComponent<ParticleSystem>();
+            mission.Effect = effect;
+        });
+        host.RunSeconds(1f);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(0, effect.ParticleCount);
+
+        effect.GameObject.SetActive(false);
+        effect.GameObject.SetActive(true);
+        host.RunSeconds(1f);
+        Assert.True(effect.IsPlaying);
+        Assert.True(effect.ParticleCount > 0);
+    }
 }

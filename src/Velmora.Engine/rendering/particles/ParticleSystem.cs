@@ -16,7 +16,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration = 5f;
     public bool Looping = true;
-    public bool PlayOnStart = true;
+    /// <summary>Plays whenever the object becomes active, before any component's first frame, so a first-frame stop wins.</summary>
+    public bool PlayOnActivate = true;
     public int MaxParticles = 1000;
     public FloatRange StartLifetime = 5f;
     public FloatRange StartSpeed = 5f;
@@ -37,6 +38,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Fraction of velocity lost per second.</summary>
     public float Drag;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
+    /// <summary>Glowing effects (fire, sparks) add their light to what is behind them instead of covering it.</summary>
+    public bool Additive;
     /// <summary>Non-zero makes every run of the effect the same.</summary>
     public int RandomSeed;
 
@@ -72,9 +75,10 @@ public sealed class ParticleSystem : Renderer
         IsPlaying = false;
     }
 
-    public override void OnStart()
+    public override void OnEnable()
     {
-        if (PlayOnStart) Play();
+        base.OnEnable();
+        if (PlayOnActivate) Play();
     }
 
     /// <summary>Starts a new emission cycle; a system already playing goes on as it is.</summary>

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Presentation;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// Mission selection: one button per mission in progression order, open or locked by the stored progress,
+/// a group of simulator scenes that are always open, the loading panel, and the rewarded-video control.
+/// </summary>
+[SceneInBuild(1)]
+public sealed class MenuScene : SceneBuilder
+{
+    private const int Columns = 5;
+    private static readonly Vector2 MissionSize = new(212f, 96f);
+    private const int SimulatorColumns = 6;
+    private static readonly Vector2 SimulatorSize = new(172f, 42f);
+    private const float Gap = 14f;
+
+    public override string Name => SceneNames.MissionSelection;
+
+    public override void Build(Scene scene)
+    {
+        var camera = MenuBackdrop.Build(new Vector3(4.5f, -3.2f, 6f), 7f);
+        camera.GameObject.AddComponent<PinchZoom>().showGUI = false;
+
+        var managers = new GameObject("Managers");
+        var loader = managers.AddComponent<MenuManagerF>();
+        var levels = managers.AddComponent<LevelsManagment>();
+        levels.Typo.AddRange(MissionButtonLooks.Both);
+        managers.AddComponent<BackPresed>();
+        var ads = managers.AddComponent<AdsManager>();
+        var back = managers.AddComponent<VolverMenu>();
+
+        var canvas = WidgetFactory.Canvas("Canvas");
+        Heading(canvas, "Title", "Missions", new Vector2(60f, -40f), 48f);
+        foreach (var mission in Missions.All)
+        {
+            var button = MissionButton(canvas, mission, GridPosition(mission.Index, Columns, MissionSize, new Vector2(60f, -110f)));
+            button.OnClick.Add(() => loader.LoadGameString(mission.SceneName));
+            levels.levels.Add(button.GameObject);
+            levels.levelScenes.Add(mission.SceneName);
+        }
+        AddSimulatorGroup(canvas, loader);
+        AddBottomBar(canvas, levels, ads, back);
+        loader.LoadingPanel = LoadingPanel(canvas, loader);
+    }
+
+    private static Vector2 GridPosition(int index, int columns, Vector2 size, Vector2 origin) =>
+        origin + new Vector2(index % columns * (size.X + Gap), -(index / columns) * (size.Y + Gap));
+
+    private static void Heading(Canvas canvas, string name, string text, Vector2 at, float size)
+    {
+        var heading = WidgetFactory.Text(canvas.Transform, name, text, size, TextAlignment.Left);
+        heading.Rect.Place(new Vector2(0f, 1f), at, new Vector2(600f, size * 1.3f));
+    }
+
+    /// <summary>A mission button: its image and button on itself, then number, label and lock badge as children 0, 1, 2.</summary>
+    private static Button MissionButton(Canvas canvas, MissionEntry mission, Vector2 at)
+    {
+        var image = WidgetFactory.Image(canvas.Transform, "Mission " + mission.Index, Color.White);
+        image.CornerRadius = 10f;
+        image.Rect.Place(new Vector2(0f, 1f), at, MissionSize);
+        var button = image.GameObject.AddComponent<Button>();
+
+        var number = WidgetFactory.Text(image.Transform, "Number", (mission.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, TextAlignment.TopLeft);
+        number.Rect.Stretch(8f);
+        var label = WidgetFactory.Text(image.Transform, "Label", mission.Title, 22f, TextAlignment.Center);
+        label.Rect.Stretch(10f);
+
+        var badge = WidgetFactory.Image(image.Transform, "Lock", new Color(0.55f, 0.12f, 0.1f, 0.92f));
+        badge.CornerRadius = 6f;
+        badge.Rect.Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(108f, 26f));
+        bool built = SceneManager.BuildList.Contains(mission.SceneName);
+        var badgeText = WidgetFactory.Text(badge.Transform, "Text", built ? "Locked" : "Coming soon", 16f, TextAlignment.Center);
+        badgeText.Rect.Stretch();
+        return button;
+    }
+
+    /// <summary>
+    /// Every scene of the build list that is neither a menu nor a mission (flight scenes, the explorer,
+    /// samples), in a scroll view two rows high, so any number of them fits.
+    /// </summary>
+    private static void AddSimulatorGroup(Canvas canvas, SceneLoader loader)
+    {
+        var names = SceneManager.BuildList.Names
+            .Where(n => n != SceneNames.StartMenu && n != SceneNames.MissionSelection && Missions.IndexOfScene(n) < 0)
+            .ToArray();
+        var origin = new Vector2(60f, -110f - 3f * (MissionSize.Y + Gap) - 50f);
+        Heading(canvas, "Simulator Title", "Simulator", origin + new Vector2(0f, 44f), 30f);
+        int rows = (names.Length + SimulatorColumns - 1) / SimulatorColumns;
+        var view = WidgetFactory.ScrollView(canvas.Transform, "Simulator Scenes", rows * (SimulatorSize.Y + Gap));
+        view.Rect.Place(new Vector2(0f, 1f), origin, new Vector2(Columns * (MissionSize.X + Gap) - Gap, 2f * (SimulatorSize.Y + Gap)));
+        for (int i = 0; i < names.Length; i++)
+        {
+            string name = names[i];
+            var button = WidgetFactory.Button(view.Content!.Transform, name, name);
+            button.Rect.Place(new Vector2(0f, 1f), GridPosition(i, SimulatorColumns, SimulatorSize, new Vector2(Gap / 2f, -Gap / 2f)), SimulatorSize);
+            button.OnClick.Add(() => loader.LoadGameString(name));
+        }
+    }
+
+    private static void AddBottomBar(Canvas canvas, LevelsManagment levels, AdsManager ads, VolverMenu volver)
+    {
+        var back = WidgetFactory.Button(canvas.Transform, "Back", "Back");
+        back.Rect.Place(Vector2.Zero, new Vector2(60f, 30f), new Vector2(160f, 50f));
+        back.OnClick.Add(volver.onclick);
+
+        var coins = WidgetFactory.Button(canvas.Transform, "Watch for coins", "Watch for coins");
+        coins.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 30f), new Vector2(230f, 50f));
+        coins.OnClick.Add(ads.ShowRewardedAd);
+
+        var reset = WidgetFactory.Button(canvas.Transform, "Reset progress", "Reset progress");
+        reset.Rect.Place(new Vector2(1f, 0f), new Vector2(-310f, 30f), new Vector2(210f, 50f));
+        reset.GetComponent<Image>()!.Color = new Color(0.45f, 0.2f, 0.2f);
+        reset.OnClick.Add(levels.ResetLvl);
+    }
+
+    /// <summary>A full-screen panel with a progress bar, hidden until a load starts; drawn over everything.</summary>
+    private static GameObject LoadingPanel(Canvas canvas, SceneLoader loader)
+    {
+        var panel = WidgetFactory.Panel(canvas.Transform, "Loading Panel");
+        panel.Rect.Stretch();
+        panel.Color = new Color(0.02f, 0.03f, 0.07f, 0.96f);
+        panel.CornerRadius = 0f;
+        var text = WidgetFactory.Text(panel.Transform, "Loading Text", "Loading...", 40f, TextAlignment.Center);
+        text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(600f, 60f));
+        var bar = WidgetFactory.Slider(panel.Transform, "Loading Bar", 0f, 1f, 0f);
+        bar.ReadOnly = true;
+        bar.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 24f));
+        var progress = panel.GameObject.AddComponent<LoadingProgressBar>();
+        progress.loader = loader;
+        progress.bar = bar;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+}

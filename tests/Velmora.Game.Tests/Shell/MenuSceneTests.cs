@@ -1,0 +1,181 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Scenes;
+using Velmora.Game.Shell;
+
+namespace Velmora.Game.Tests.Shell;
+
+/// <summary>The real start menu and mission selection, with stand-in scenes for the missions that exist.</summary>
+public sealed class MenuSceneTests : GameTestBase
+{
+    private static HeadlessHost Game(params int[] builtMissions)
+    {
+        var game = GameBuildList.Create();
+        var scenes = Enumerable.Range(0, game.Count).Select(i => game[i])
+            .Concat(builtMissions.Select(i => (SceneBuilder)new LambdaScene(Missions.All[i].SceneName, _ =>
+            {
+                new GameObject("Back Key").AddComponent<BackPresed>();
+                ResultPanel.Create(WidgetFactory.Canvas(), i, Missions.All[i].SceneName);
+            })))
+            .ToArray();
+        var host = new HeadlessHost(new BuildList(scenes));
+        host.LoadScene(SceneNames.MissionSelection);
+        host.RunFrames(2);
+        return host;
+    }
+
+    private static GameObject MissionButton(int index) => GameObject.Find("Mission " + index)!;
+
+    private static bool IsOpen(int index)
+    {
+        var button = MissionButton(index);
+        bool open = button.GetComponent<Button>()!.Interactable;
+        Assert.Equal(open, !button.Transform.GetChild(MissionButtonLook.LockBadgeChild).GameObject.ActiveSelf);
+        Assert.Equal(open ? MissionButtonLook.OpenLabel : MissionButtonLook.LockedLabel,
+            button.Transform.GetChild(MissionButtonLook.LabelChild).GameObject.GetComponent<Text>()!.Color);
+        Assert.Same(LevelsManagment.instance!.Typo[open ? 0 : 1], button.GetComponent<Image>()!.Sprite);
+        return open;
+    }
+
+    private static bool[] OpenMissions() => Missions.All.Select(m => IsOpen(m.Index)).ToArray();
+
+    [Fact]
+    public void Fresh_preferences_open_only_the_first_mission_in_the_menu()
+    {
+        Game(0, 1, 2);
+
+        Assert.Equal(13, Missions.Count);
+        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 12)), OpenMissions());
+        Assert.Equal(0, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey, -1));
+    }
+
+    [Fact]
+    public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
+    {
+        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
+        Game(0, 1, 2, 4);
+
+        Assert.Equal(new[] { true, true, true, false, true }.Concat(Enumerable.Repeat(false, 8)), OpenMissions());
+        var badge = MissionButton(3).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void An_open_mission_loads_behind_the_loading_panel_and_a_locked_one_does_nothing()
+    {
+        var host = Game(0, 1);
+        Play(host, "0 click Mission 1\n5 click Mission 0", 4);
+        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
+        Assert.False(GameObject.Find("Loading Panel") is { ActiveSelf: true });
+
+        Assert.True(host.RunUntil(() => GameObject.Find("Loading Panel") is { ActiveSelf: true }, 5));
+        var bar = GameObject.Find("Loading Bar")!.GetComponent<Slider>()!;
+        Assert.True(host.RunUntil(() => bar.Value > 0f, 3));
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == Missions.All[0].SceneName, 10));
+    }
+
+    [Fact]
+    public void Winning_a_mission_twice_opens_only_the_next_one()
+    {
+        var host = Game(0, 1, 2);
+        for (int round = 0; round < 2; round++)
+        {
+            host.Runtime.LoadSceneNow(Missions.All[0].SceneName);
+            host.Step();
+            var result = GameObject.FindObjectOfType<ResultPanel>()!;
+            result.WinButton!.OnClick.Fire();
+            Assert.True(result.WinPanel!.ActiveSelf);
+            Play(host, "1 click Continue", 4);
+            Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
+        }
+
+        Assert.Equal(1, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
+        Assert.Equal(new[] { true, true, false }, OpenMissions().Take(3));
+    }
+
+    [Fact]
+    public void A_lost_mission_can_be_retried_or_left_for_the_menu()
+    {
+        var host = Game(0);
+        host.Runtime.LoadSceneNow(Missions.All[0].SceneName);
+        host.Step();
+        GameObject.FindObjectOfType<ResultPanel>()!.ShowLoss();
+        Play(host, "1 click Retry", 4);
+        Assert.Equal(Missions.All[0].SceneName, host.ActiveScene.Name);
+        Assert.False(GameObject.FindObjectOfType<ResultPanel>()!.LossPanel!.ActiveSelf);
+
+        GameObject.FindObjectOfType<ResultPanel>()!.ShowLoss();
+        Play(host, "1 click Menu", 4);
+        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
+        Assert.Equal(0, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MissionSelection)]
+    [InlineData("RocketAssembly")]
+    public void The_back_key_returns_to_the_start_menu_at_once(string from)
+    {
+        var host = Game(0);
+        host.Runtime.LoadSceneNow(from);
+        host.Step();
+        Play(host, "0 tap Escape", 1);
+
+        Assert.Equal(SceneNames.StartMenu, host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_back_control_returns_to_the_first_scene_of_the_build_list()
+    {
+        var host = Game();
+        Play(host, "0 click Back", 3);
+
+        Assert.Equal(0, host.ActiveScene.BuildIndex);
+        Assert.Equal(SceneNames.StartMenu, host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_start_menu_plays_into_the_mission_selection_and_quits()
+    {
+        var host = Game();
+        host.Runtime.LoadSceneNow(SceneNames.StartMenu);
+        host.RunFrames(2);
+        Assert.Equal("VELMORA", GameObject.Find("Title")!.GetComponent<Text>()!.Value);
+        Play(host, "0 click Play", 3);
+        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
+
+        host.Runtime.LoadSceneNow(SceneNames.StartMenu);
+        host.RunFrames(2);
+        Assert.False(Device.QuitRequested);
+        Play(host, "0 click Quit", 3);
+        Assert.True(Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_simulator_group_lists_every_other_scene_and_it_is_always_open()
+    {
+        var host = Game(0);
+        var others = SceneManager.BuildList.Names
+            .Where(n => n != SceneNames.StartMenu && n != SceneNames.MissionSelection && Missions.IndexOfScene(n) < 0)
+            .ToArray();
+        Assert.NotEmpty(others);
+        foreach (var name in others) Assert.True(GameObject.Find(name)!.GetComponent<Button>()!.Interactable);
+
+        Play(host, "0 click " + others[0], 10);
+        Assert.Equal(others[0], host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Watching_the_rewarded_video_from_the_menu_earns_100_coins()
+    {
+        var host = Game();
+        host.RunFrames(3);
+        Play(host, "0 click Watch for coins", 3);
+        var ad = AdService.Current.Showing;
+        Assert.NotNull(ad);
+        host.RunSeconds(ad!.CloseDelay + 0.1f);
+        Assert.True(ad.Close());
+        host.RunFrames(2);
+
+        Assert.Equal(100, Preferences.GetInt(AdsManager.TotalCoinsKey));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Maneuvers;
+using Velmora.Sim;
+
+namespace Velmora.Simulation.Tests.Maneuvers;
+
+public class ManeuverTests
+{
+    [Fact]
+    public void EqualTimesRunInReverseOrderOfAddition()
+    {
+        var first5 = new Maneuver { worldTime = 5 };
+        var at3 = new Maneuver { worldTime = 3 };
+        var second5 = new Maneuver { worldTime = 5 };
+        var mgr = new ManeuverMgr();
+        mgr.Add([first5, at3, second5]);
+        Assert.Equal([at3, second5, first5], mgr.ManeuversUntil(6));
+        Assert.Equal([at3], mgr.ManeuversUntil(5));
+    }
+
+    [Fact]
+    public void ExecutedCallsBackUnlessOnACopyAndRemovingTwiceOnlyLogs()
+    {
+        var calls = new List<Maneuver>();
+        var m = new Maneuver { worldTime = 1, onExecuted = calls.Add };
+        var mgr = new ManeuverMgr();
+        mgr.Add(m);
+        var copy = new ManeuverMgr(mgr);
+        copy.Executed(m, isCopy: true);
+        Assert.Empty(calls);
+        Assert.False(copy.HaveManeuvers());
+        Assert.True(mgr.HaveManeuvers());
+        mgr.Executed(m, isCopy: false);
+        Assert.Equal([m], calls);
+        Log.Clear();
+        mgr.Remove(m);
+        Assert.True(Log.Contains("Could not remove maneuver Maneuver  t=1"));
+    }
+
+    [Theory]
+    [InlineData(Mtype.vector, 0f, 1f, 3f)]
+    [InlineData(Mtype.scalar, -0.5f, 0f, 1.5f)]
+    [InlineData(Mtype.setv, 0f, 1f, 1f)]
+    public void ExecuteChangesTheVelocityByType(Mtype type, float dV, float expectedX, float expectedY)
+    {
+        Kessan engine = null!;
+        NBody ship = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine(k => k.evolveAtStart = false);
+            ship = SimHost.AddBody("ship", 1f, Vector3.Zero, new Vector3(0, 2, 0));
+        });
+        engine.SetEvolve(true);
+        SimHost.UntilSetUp(host, engine);
+        engine.SetEvolve(false);
+        engine.SetVelocity(ship, new Vector3(0, 2, 0));
+        var m = new Maneuver { nbody = ship, mtype = type, dV = dV, velChange = new Vector3(1, 1, 0) };
+        m.Execute(engine.GetWorldState()!);
+        Assert.Equal(new Vector3(expectedX, expectedY, 0), engine.GetVelocity(ship));
+    }
+
+    [Fact]
+    public void ADueManeuverRunsAtTheFirstStepAfterItsTimeAndThatStepDoesNotAdvance()
+    {
+        Kessan engine = null!;
+        NBody ship = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            SimHost.AddBody("planet", 1f, Vector3.Zero);
+            ship = SimHost.AddBody("ship", 1e-6f, new Vector3(10, 0, 0), new Vector3(0, 0.3f, 0));
+        });
+        SimHost.UntilSetUp(host, engine);
+        bool done = false;
+        var burn = new Maneuver { nbody = ship, worldTime = 0.1f, velChange = new Vector3(0, 0, 1), onExecuted = _ => done = true };
+        engine.AddManeuver(burn);
+        while (engine.GetWorldTime() <= 0.1)
+        {
+            engine.EvolveByTimestep(0.02);
+            Assert.False(done);
+        }
+        double passedAt = engine.GetWorldTime();
+        var velocityBefore = engine.GetVelocity(ship);
+        engine.EvolveByTimestep(0.02);
+        Assert.True(done);
+        Assert.Equal(passedAt, engine.GetWorldTime());
+        Assert.Empty(engine.GetManeuvers(ship));
+        Assert.Equal(1f, engine.GetVelocity(ship).Z - velocityBefore.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void APredictionCopyRunsTheManeuverWithoutTellingItsOwner()
+    {
+        Kessan engine = null!;
+        NBody ship = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            ship = SimHost.AddBody("ship", 1f, Vector3.Zero);
+        });
+        SimHost.UntilSetUp(host, engine);
+        int calls = 0;
+        engine.AddManeuver(new Maneuver { nbody = ship, worldTime = 0f, velChange = new Vector3(1, 0, 0), onExecuted = _ => calls++ });
+        var copy = engine.GetGravityStateCopy();
+        copy.Evolve(engine, 0.02);
+        copy.Evolve(engine, 0.02);
+        Assert.Equal(0, calls);
+        Assert.False(copy.maneuverMgr.HaveManeuvers());
+        Assert.Single(engine.GetManeuvers(ship));
+        var v = new double[3];
+        copy.GetVelocityDouble(ship, v);
+        Assert.Equal(1.0, v[0], 1e-6);
+        Assert.Equal(Vector3.Zero, engine.GetVelocity(ship));
+    }
+}
