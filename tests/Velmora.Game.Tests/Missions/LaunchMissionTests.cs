@@ -1,10 +1,10 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
-using Velmora.Game.Missions.Launch;
-using Velmora.Game.Scenes.Launch;
+using Velmora.Game.LaunchMission;
+using Velmora.Game.Scenes;
 
-namespace Velmora.Game.Tests.Missions;
+namespace Velmora.Game.Tests.Launch;
 
 public sealed class LaunchMissionTests : GameTestBase
 {
@@ -79,8 +79,9 @@ public sealed class LaunchMissionTests : GameTestBase
                 GameObject.Find("Debris 1")!.Transform.Position = new Vector3(0f, 40f, 0f);
                 host.Step();
                 Fire(host, mission);
-                host.RunFrames(60 * 6);
+                Assert.True(host.RunUntil(() => mission.v_Stop, 60 * 6));
                 Assert.True(mission.v_CurrentRocket!.GetComponent<DetectCollision>()!.Coll);
+                Assert.True(mission.v_CurrentFuel > 0f);
                 break;
         }
         Assert.True(mission.v_loser, way);
@@ -92,15 +93,20 @@ public sealed class LaunchMissionTests : GameTestBase
     }
 
     [Fact]
-    public void When_capture_and_stray_happen_in_one_step_the_loss_wins()
+    public void When_the_capture_and_a_loss_fall_in_one_step_the_loss_wins()
     {
-        var (host, mission) = Launch(LaunchTuning.Default with { DistanceToCapture = 10_000f, ExploteDistance = 1f });
-        host.RunFrames(10);
+        var (host, mission) = Launch(LaunchTuning.Default with { DistanceToCapture = 10_000f });
+        host.RunFrames(2); // one fixed step: the rocket is inside the capture radius from the start
+        Assert.True(mission.NewWinner);
+        Assert.False(mission.v_Stop);
+        mission.v_CurrentFuel = 0f; // the tank runs dry in the same step
+        host.RunFrames(2);
         Assert.True(mission.v_loser);
         Assert.False(mission.v_Winer);
-        Assert.True(mission.NewWinner);
+        Assert.True(Log.Contains("angle go"));
         host.RunFrames(60 * 3);
         Assert.False(Shown("Win Panel"));
+        Assert.True(Shown("Loss Panel"));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 public enum INTERACTUABLEOBJTYPE { MOVEANGLE = 0, MOVEPOSITION = 1 }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 public enum CHOOSEMODE { RANDOM = 0, PROCEDURAL = 1, ESPECIFIC = 2 }
 

@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Turns an on-screen arrow towards a target seen by the main camera.</summary>
 public sealed class ArrowTest : Component

@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Chooses which of two cameras draws the mini-map picture into the shared render target.</summary>
 public sealed class ChangeTextureCamera : Component

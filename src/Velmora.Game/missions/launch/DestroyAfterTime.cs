@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Removes its object <see cref="Timer"/> seconds after it was first seen; 0 keeps it.</summary>
 public sealed class DestroyAfterTime : Component

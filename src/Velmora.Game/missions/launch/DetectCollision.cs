@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Tells the launch controller whether the rocket is touching an obstacle.</summary>
 public sealed class DetectCollision : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Half-axes of the ellipses the launch scene moves markers along and draws.</summary>
 [Serializable]

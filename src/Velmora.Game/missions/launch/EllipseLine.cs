@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Draws an ellipse round the own object as a closed line of <see cref="segmentos"/> segments.</summary>
 public abstract class EllipseLine : Component

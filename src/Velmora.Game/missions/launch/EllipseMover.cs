@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>
 /// Moves an object around an ellipse by a fraction of a turn. The two scene variants differ only in the

@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 public enum TYPEOBJ { MESHRENDERER = 0, SPRITERENDERER = 1 }
 

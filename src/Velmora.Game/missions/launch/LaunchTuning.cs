@@ -1,4 +1,4 @@
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>
 /// The launch scene's designer values in one place. Tuned so that a first flight straight up, with the

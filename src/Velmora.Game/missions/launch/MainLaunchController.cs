@@ -6,7 +6,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>
 /// The launch mission: countdown, fire, steer, drop stages and refuel, and bring the rocket to the capture

@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>Plays the scene's camera paths and fires <see cref="OnEnd"/> once the playing one has finished.</summary>
 public sealed class ReadAndTriggerPath : Component

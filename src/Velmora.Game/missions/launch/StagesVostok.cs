@@ -2,7 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 /// <summary>The on-screen stage list: each call moves it down one slot, a set number of times.</summary>
 public sealed class StagesVostok : Component

@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 public enum TYPO { HEIGHT = 0 }
 

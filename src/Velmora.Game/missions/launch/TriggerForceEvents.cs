@@ -1,7 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 
-namespace Velmora.Game.Missions.Launch;
+namespace Velmora.Game.LaunchMission;
 
 public enum EVENTS { ALTITUDE = 0, PHASE = 1, ACTIONCHAIN = 2, TIME = 3 }
 

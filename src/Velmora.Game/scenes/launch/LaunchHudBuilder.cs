@@ -2,10 +2,10 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
-using Velmora.Game.Missions.Launch;
+using Velmora.Game.LaunchMission;
 using Velmora.Game.Presentation;
 
-namespace Velmora.Game.Scenes.Launch;
+namespace Velmora.Game.Scenes;
 
 /// <summary>The launch HUD: readouts, bars, gyro, alarms, announcements, arrow, mini-map, controls and key hints.</summary>
 internal static class LaunchHudBuilder

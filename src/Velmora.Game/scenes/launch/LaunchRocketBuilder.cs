@@ -2,9 +2,9 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Missions.Launch;
+using Velmora.Game.LaunchMission;
 
-namespace Velmora.Game.Scenes.Launch;
+namespace Velmora.Game.Scenes;
 
 /// <summary>The three-stage rocket on its pad: stages, flame sets per stage, explosions and engine sounds.</summary>
 internal static class LaunchRocketBuilder
@@ -53,7 +53,7 @@ internal static class LaunchRocketBuilder
         blast.Transform.LocalPosition = new Vector3(0f, StageHeight, 0f);
         foreach (var effect in new[] { ExplosionEffects.Fireball(blast), ExplosionEffects.Sparks(blast), ExplosionEffects.Smoke(blast) })
         {
-            effect.PlayOnStart = false;
+            effect.PlayOnActivate = false;
             effect.SimulationSpace = ParticleSimulationSpace.World;
             explosions.Add(effect);
         }
@@ -129,7 +129,7 @@ internal static class LaunchRocketBuilder
         var obj = new GameObject(name) { Layer = RocketLayer };
         obj.Transform.SetParent(set.Transform, false);
         var flame = obj.AddComponent<ParticleSystem>();
-        flame.PlayOnStart = false;
+        flame.PlayOnActivate = false;
         flame.EmissionRate = 90f;
         flame.StartLifetime = new FloatRange(0.25f, 0.45f);
         flame.StartSpeed = new FloatRange(speed * 0.8f, speed);
@@ -148,7 +148,7 @@ internal static class LaunchRocketBuilder
         var obj = new GameObject("Smoke") { Layer = RocketLayer };
         obj.Transform.SetParent(set.Transform, false);
         var smoke = obj.AddComponent<ParticleSystem>();
-        smoke.PlayOnStart = false;
+        smoke.PlayOnActivate = false;
         smoke.EmissionRate = 25f;
         smoke.StartLifetime = new FloatRange(2.5f, 4f);
         smoke.StartSpeed = new FloatRange(2f, 4f);

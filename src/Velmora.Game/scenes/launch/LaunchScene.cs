@@ -3,11 +3,11 @@ using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
-using Velmora.Game.Missions.Launch;
+using Velmora.Game.LaunchMission;
 using Velmora.Game.Presentation;
 using Velmora.Game.Shell;
 
-namespace Velmora.Game.Scenes.Launch;
+namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// Mission 4: count down, fire, steer and stage a three-stage rocket up to the moving capture point.

@@ -2,9 +2,9 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Missions.Launch;
+using Velmora.Game.LaunchMission;
 
-namespace Velmora.Game.Scenes.Launch;
+namespace Velmora.Game.Scenes;
 
 /// <summary>The launch site and sky: ground, pad, tower, obstacles, the objective and the moving target.</summary>
 internal static class LaunchWorldBuilder
