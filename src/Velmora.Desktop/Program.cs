@@ -23,7 +23,6 @@ public static class Program
         var buildList = GameBuildList.Create();
         if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);
-        Console.Error.WriteLine("This build has no window yet: run with --headless.");
-        return HeadlessRun.ExitUsage;
+        return WindowHost.Run(options, buildList);
     }
 }

@@ -8,7 +8,7 @@ namespace Velmora.Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static InputSystem System => Runtime.Current.GetOrAddSystem<InputSystem>();
+    private static InputSystem System => CurrentSystem<InputSystem>.Get();
 
     public static bool GetKey(Key key) => System.GetKey(key);
 

@@ -17,7 +17,8 @@ public abstract class Collider : Component
     private float bounciness;
     private PhysicsSystem? system;
 
-    internal int Id { get; } = Interlocked.Increment(ref lastId);
+    /// <summary>Numbers the collider for pair keys; renewed on every enable, so a template copy gets its own.</summary>
+    internal int Id { get; private set; }
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter, Stay, Exit) and pushes nothing.</summary>
     public bool IsTrigger
@@ -70,6 +71,10 @@ public abstract class Collider : Component
 
     public override void OnEnable()
     {
+        // A template copy arrives holding its template's links: start clean.
+        Id = Interlocked.Increment(ref lastId);
+        Body = null;
+        OwnStaticBody = null;
         system = PhysicsSystem.Current;
         system.Register(this);
     }

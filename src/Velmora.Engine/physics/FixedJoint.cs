@@ -61,6 +61,7 @@ public sealed class FixedJoint : Component
 
     public override void OnEnable()
     {
+        weld = null; // a template copy arrives holding its template's joint
         system = PhysicsSystem.Current;
         system.Register(this);
     }

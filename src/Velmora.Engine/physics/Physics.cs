@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Physics;
 
@@ -50,6 +51,23 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool hitTriggers = false) =>
         RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>
+    /// Picks what is under the pointer: the nearest hit of the ray from <paramref name="camera"/> (the main
+    /// camera when none is given) through the pointer's screen position.
+    /// </summary>
+    public static bool RaycastFromPointer(out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, Camera? camera = null)
+    {
+        hit = default;
+        camera ??= Camera.Main;
+        if (camera is null)
+        {
+            Log.Warning("There is no camera to cast the pointer ray from.");
+            return false;
+        }
+        return Raycast(camera.ScreenPointToRay(Velmora.Engine.Input.Input.MousePosition), out hit, maxDistance, layerMask);
+    }
 
     /// <summary>Stops (or restores) collisions between objects of two layers.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)

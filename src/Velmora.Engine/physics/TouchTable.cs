@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Velmora.Engine.Physics;
 
 /// <summary>Two colliders touching, with what was seen when they first touched.</summary>
-internal sealed class TouchPair(Collider a, Collider b)
+internal sealed class TouchPair(Collider a, Collider b, long key)
 {
+    public long Key { get; } = key;
+
     public Collider A { get; } = a;
     public Collider B { get; } = b;
 
@@ -43,7 +45,7 @@ internal abstract class TouchTable
         bool isNew = !pairs.TryGetValue(key, out pair!);
         if (isNew)
         {
-            pair = new TouchPair(a, b);
+            pair = new TouchPair(a, b, key);
             pairs.Add(key, pair);
         }
         pair.LastSeenStep = step;
@@ -62,7 +64,7 @@ internal abstract class TouchTable
         {
             if (pair.LastSeenStep != step)
             {
-                pairs.Remove(((long)pair.A.Id << 32) | (uint)pair.B.Id);
+                pairs.Remove(pair.Key);
                 OnEnd(pair);
             }
             else if (!pair.Announced)

@@ -87,6 +87,7 @@ public sealed class WheelCollider : Component
 
     public override void OnEnable()
     {
+        Carrier = null; // a template copy arrives holding its template's body
         system = PhysicsSystem.Current;
         system.Register(this);
         SuspensionLength = suspensionDistance;

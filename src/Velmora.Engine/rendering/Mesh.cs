@@ -28,9 +28,35 @@ public sealed class Mesh
             Log.Error($"Mesh '{name}' has triangle indices that do not name its vertices; it draws nothing.");
             this.triangles = [];
         }
+        foreach (var v in vertices) Radius = MathF.Max(Radius, v.Length());
+    }
+
+    /// <summary>The mesh to draw for an object whose bounding sphere is <paramref name="pixels"/> across on screen.</summary>
+    public Mesh ForScreenSize(float pixels)
+    {
+        var mesh = this;
+        while (mesh.Coarser is { } coarser && pixels < mesh.CoarserBelowPixels) mesh = coarser;
+        return mesh;
+    }
+
+    internal void SetCoarser(Mesh coarser, float belowPixels)
+    {
+        Coarser = coarser;
+        CoarserBelowPixels = belowPixels;
     }
 
     public string Name { get; }
+
+    /// <summary>Distance of the farthest vertex from the mesh's origin.</summary>
+    public float Radius { get; private set; }
+
+    /// <summary>
+    /// The same shape with fewer triangles, drawn instead of this one when the object is smaller on screen
+    /// than <see cref="CoarserBelowPixels"/> across: it looks the same there and costs far less to draw.
+    /// </summary>
+    public Mesh? Coarser { get; private set; }
+
+    public float CoarserBelowPixels { get; private set; }
 
     public ReadOnlySpan<Vector3> Vertices => vertices;
 

@@ -14,15 +14,19 @@ public static class MeshKit
     public const int MaxTerrainResolution = 250;
 
     private const float Radius = 0.5f;
+
+    // A round shape keeps its detail while each of its segments spans at least this many pixels on screen.
+    private const float PixelsPerSegment = 1.5f;
+    private const int MinSegments = 12;
     private static readonly Dictionary<(string shape, int segments), Mesh> cache = new();
 
     public static Mesh Sphere(int segments = DefaultSegments) => Cached("Sphere", segments, s => Round("Sphere", s, capsule: false));
 
     public static Mesh Capsule(int segments = DefaultSegments) => Cached("Capsule", segments, s => Round("Capsule", s, capsule: true));
 
-    public static Mesh Box() => Cached("Box", 1, _ => BuildBox());
+    public static Mesh Box() => Cached("Box", 1, _ => BuildBox(), round: false);
 
-    public static Mesh Plane() => Cached("Plane", 1, _ => BuildPlane());
+    public static Mesh Plane() => Cached("Plane", 1, _ => BuildPlane(), round: false);
 
     public static Mesh Cylinder(int segments = DefaultSegments) => Cached("Cylinder", segments, s => Column("Cylinder", s, topRadius: Radius));
 
@@ -48,7 +52,8 @@ public static class MeshKit
         return builder.Build("Terrain");
     }
 
-    private static Mesh Cached(string shape, int segments, Func<int, Mesh> build)
+    /// <summary>The shape at a detail level, made once; round shapes link their half-detail version for small sizes.</summary>
+    private static Mesh Cached(string shape, int segments, Func<int, Mesh> build, bool round = true)
     {
         int s = Math.Clamp(segments, 3, 256);
         lock (cache)
@@ -56,6 +61,7 @@ public static class MeshKit
             if (!cache.TryGetValue((shape, s), out var mesh))
             {
                 mesh = build(s);
+                if (round && s > MinSegments) mesh.SetCoarser(Cached(shape, Math.Max(s / 2, MinSegments), build), s * PixelsPerSegment);
                 cache[(shape, s)] = mesh;
             }
             return mesh;

@@ -9,6 +9,9 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
+    // Only the button's picture takes the pointer, so switching the image off hides the button from clicks too.
+    public Button() => RaycastTarget = false;
+
     public ActionList OnClick = new();
     public ActionList OnPress = new();
     public ActionList OnRelease = new();

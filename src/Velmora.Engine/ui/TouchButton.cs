@@ -14,6 +14,9 @@ public sealed class TouchButton : Selectable
     /// <summary>The key that does the same; the default for the name when left at None.</summary>
     public Key Key = Key.None;
 
+    // Only the button's picture takes the pointer, so switching the image off hides the button from clicks too.
+    public TouchButton() => RaycastTarget = false;
+
     public ActionList OnPress = new();
     public ActionList OnRelease = new();
 

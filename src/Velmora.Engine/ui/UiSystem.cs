@@ -18,7 +18,7 @@ public sealed class UiSystem : IEngineSystem
     private Widget? pressed;
     private Selectable? selected;
 
-    public static UiSystem Current => Runtime.Current.GetOrAddSystem<UiSystem>();
+    public static UiSystem Current => CurrentSystem<UiSystem>.Get();
 
     /// <summary>Every enabled widget of the last layout, back to front.</summary>
     public IReadOnlyList<Widget> DrawList => drawList;
@@ -29,7 +29,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Whether the pointer was over a widget that takes the pointer at the start of this frame.</summary>
     public bool IsPointerOverUI { get; private set; }
 
-    private static InputSystem InputState => Runtime.Current.GetOrAddSystem<InputSystem>();
+    private static InputSystem InputState => CurrentSystem<InputSystem>.Get();
 
     public void OnFrameBegin()
     {

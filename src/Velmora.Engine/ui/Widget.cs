@@ -51,5 +51,5 @@ public abstract class Widget : Component
     protected internal virtual bool Scroll(float notches) => false;
 
     /// <summary>The running game's input (inside this namespace the name Input means the input namespace).</summary>
-    protected static Input.InputSystem InputState => Runtime.Current.GetOrAddSystem<Input.InputSystem>();
+    protected static Input.InputSystem InputState => CurrentSystem<Input.InputSystem>.Get();
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 using Velmora.Orbits;
 
 namespace Velmora.Sim;
@@ -20,8 +21,19 @@ public sealed partial class Kessan
         state.ResetPhysicalTime();
         state.PreEvolve(this);
         UpdateSceneObjects();
+        ClearTrails();
         if (trajectoryPrediction)
             Log.Error(TrajectoryUnavailable);
+    }
+
+    /// <summary>Trails drawn before set-up would join the scene positions to the start positions.</summary>
+    private static void ClearTrails()
+    {
+        foreach (var nbody in GameObject.FindObjectsOfType<NBody>())
+        {
+            foreach (var trail in nbody.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+                trail.Clear();
+        }
     }
 
     /// <summary>Removes every body; the next evolving fixed step collects them again.</summary>

@@ -165,7 +165,8 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
 
     public float GetInitialEnergy(GravityState gravityState) => (float)initialEnergy;
 
-    internal double GetEnergyDouble(GravityState gravityState) => NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
+    /// <summary>The current total energy in double precision, for accuracy readouts.</summary>
+    public double GetEnergyDouble(GravityState gravityState) => NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
 
     private void KickAndDrift(double[,] r, byte[] info)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Rendering;
 using Velmora.Orbits;
 
 namespace Velmora.Sim;
@@ -29,8 +30,17 @@ public class NBody : Component
         lastVelocity = Vector3.Zero;
     }
 
-    /// <summary>The capture radius when the body has no mesh child to measure.</summary>
-    public float CalculateSize() => 1f;
+    /// <summary>Half the local x scale of the first direct child that carries a mesh, else 1.</summary>
+    public float CalculateSize()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.GameObject.GetComponent<MeshRenderer>() is not null)
+                return 0.5f * child.LocalScale.X;
+        }
+        return 1f;
+    }
 
     public void InitPosition(Kessan engine)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Engine.Input;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Physics;
 
@@ -72,5 +74,29 @@ public class RaycastTests
 
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
         Assert.True(Log.Contains("non-zero direction", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_pointer_ray_from_the_main_camera_picks_what_is_under_the_pointer()
+    {
+        var world = new PhysicsWorldFixture();
+        var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0f, 1f, -10f);
+        eye.AddComponent<Camera>().FieldOfView = 60f;
+        foreach (var (name, x) in new[] { ("ahead", 0f), ("left", -5.1f) })
+        {
+            var box = new GameObject(name);
+            box.Transform.Position = new Vector3(x, 1f, 0f);
+            box.AddComponent<BoxCollider>();
+        }
+        var picked = new List<string>();
+        foreach (var pointer in new[] { "640 360", "320 360", "960 360" })
+        {
+            ScriptedInputSource.Attach(world.Host.Runtime, InputScript.Parse($"0 move {pointer}", out _)!);
+            world.RunSteps(1);
+            picked.Add(Physics.RaycastFromPointer(out var hit) ? hit.GameObject.Name : "nothing");
+        }
+
+        Assert.Equal(new[] { "ahead", "left", "nothing" }, picked);
     }
 }

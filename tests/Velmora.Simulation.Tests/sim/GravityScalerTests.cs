@@ -101,4 +101,24 @@ public class GravityScalerTests
         Assert.Equal((0, 1, 2), (sun.orbitDepth, planet.orbitDepth, moon.orbitDepth));
         Assert.Equal((0, 1, 2), (sun.engineRef!.index, planet.engineRef!.index, moon.engineRef!.index));
     }
+
+    [Fact]
+    public void CaptureSizeComesFromTheFirstMeshChild()
+    {
+        NBody withMesh = null!, without = null!, manual = null!;
+        SimHost.With(_ =>
+        {
+            withMesh = SimHost.AddBody("planet", 1f, Vector3.Zero);
+            var child = new GameObject("mesh");
+            child.AddComponent<Velmora.Engine.Rendering.MeshRenderer>();
+            child.Transform.SetParent(withMesh.Transform);
+            child.Transform.LocalScale = new Vector3(4, 1, 1);
+            without = SimHost.AddBody("rock", 1f, Vector3.Zero);
+            manual = SimHost.AddBody("dust", 1f, Vector3.Zero);
+            manual.automaticParticleCapture = false;
+        });
+        Assert.Equal(2.0, withMesh.size);
+        Assert.Equal(1.0, without.size);
+        Assert.Equal(0.1, manual.size);
+    }
 }

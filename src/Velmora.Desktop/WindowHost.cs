@@ -1,0 +1,96 @@
+using Raylib_cs;
+using Velmora.Desktop.Rendering;
+using Velmora.Engine;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// The game in a window: a resizable 1280x720 window titled "Velmora" on the chosen (or first) scene, the
+/// game loop each frame, the scene drawn, F12 for a screenshot in the pictures folder. --frames N ends the run
+/// after N frames, --screenshot FILE saves the last frame, --report-fps prints the median frame time.
+/// </summary>
+public static class WindowHost
+{
+    public const int ExitNoDisplay = 3;
+    public const string NoDisplayMessage = "No display found: run with --headless, or under a virtual display (xvfb-run).";
+
+    private const string Title = "Velmora";
+    private const float FirstFrameSeconds = 1f / 60f;
+
+    public static int Run(CommandLineOptions options, BuildList buildList)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+        if (ChooseScene(options, buildList) is not { } scene) return HeadlessRun.ExitUsage;
+
+        void Echo(LogLine line) => Console.WriteLine(line.ToString());
+        Log.LineWritten += Echo;
+        try
+        {
+            OpenWindow(options);
+            int code = RunFrames(options, buildList, scene);
+            Raylib.CloseWindow();
+            return code;
+        }
+        finally { Log.LineWritten -= Echo; }
+    }
+
+    private static string? ChooseScene(CommandLineOptions options, BuildList buildList)
+    {
+        if (buildList.Count == 0)
+        {
+            Console.Error.WriteLine("The build list is empty: there is no scene to run.");
+            return null;
+        }
+        string scene = options.Scene ?? buildList[0].Name;
+        if (buildList.Contains(scene)) return scene;
+        Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", buildList.Names)}.");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return null;
+    }
+
+    private static void OpenWindow(CommandLineOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.ReportFps) Raylib.SetTargetFPS(0);
+    }
+
+    private static int RunFrames(CommandLineOptions options, BuildList buildList, string scene)
+    {
+        var runtime = Runtime.Start(buildList);
+        var loop = new GameLoop(runtime);
+        using var renderer = new SceneRenderer();
+        runtime.LoadSceneNow(scene);
+        var times = new FrameTimes();
+        int frame = 0, lastFrame = options.Frames ?? (options.Screenshot is null ? int.MaxValue : 1);
+        while (!Raylib.WindowShouldClose() && frame < lastFrame)
+        {
+            if (!options.ReportFps) Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            loop.Tick(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frame++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveToPictures();
+            if (frame == lastFrame && options.Screenshot is { } file && !Screenshots.Save(file)) return 1;
+            Raylib.EndDrawing();
+            times.Mark();
+        }
+        if (options.ReportFps) Console.WriteLine(times.Report());
+        return HeadlessRun.ExitOk;
+    }
+
+    private static void SaveToPictures()
+    {
+        string path = Screenshots.InPictures();
+        if (Screenshots.Save(path)) Log.Info($"Screenshot saved to {path}");
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+using EngineMesh = Velmora.Engine.Rendering.Mesh;
+using GpuMesh = Raylib_cs.Mesh;
+using Material = Velmora.Engine.Rendering.Material;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws every solid mesh renderer, each with its world matrix, lit by the scene's lights. Renderers that
+/// share a mesh and a material go to the GPU together as instances of one draw.
+/// </summary>
+public class MeshDrawer(RenderContext context) : ICameraDrawer
+{
+    // Groups are kept between frames so that steady scenes allocate nothing; forget them if scenes pile up.
+    private const int MaxKeptBatches = 4096;
+
+    private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
+    private readonly List<Batch> filled = new();
+
+    public virtual DrawStage Stage => DrawStage.Opaque;
+
+    public int Order => 0;
+
+    public void Draw(CameraPass pass)
+    {
+        Collect(pass);
+        if (filled.Count == 0) return;
+        context.Shader.BeginPass(pass);
+        GlSpace.BeginSceneFaces();
+        foreach (var batch in filled)
+        {
+            var material = context.Shader.Use(batch.Material, context.Gpu);
+            Raylib.DrawMeshInstanced(batch.Gpu, material, batch.Transforms, batch.Count);
+            batch.Count = 0;
+        }
+        GlSpace.EndSceneFaces();
+        filled.Clear();
+    }
+
+    protected virtual bool Takes(Material material) => material.Color.A >= 1f;
+
+    private void Collect(CameraPass pass)
+    {
+        if (batches.Count > MaxKeptBatches) batches.Clear();
+        var renderers = pass.World.All<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } full || !pass.Sees(renderer) || !Takes(renderer.Material)) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (!OnScreenMesh(pass, full, world, out var mesh)) continue;
+            if (!batches.TryGetValue((mesh, renderer.Material), out var batch))
+            {
+                if (!context.Gpu.TryGetMesh(mesh, out var gpu)) continue;
+                batch = new Batch(gpu, renderer.Material);
+                batches[(mesh, renderer.Material)] = batch;
+            }
+            if (batch.Count == 0) filled.Add(batch);
+            batch.Add(GlSpace.ToRaylib(world));
+        }
+    }
+
+    /// <summary>
+    /// The level of detail that suits the object's size on screen; false when it is wholly behind the camera.
+    /// </summary>
+    private static bool OnScreenMesh(CameraPass pass, EngineMesh full, Matrix4x4 world, out EngineMesh mesh)
+    {
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float radius = full.Radius * scale;
+        float depth = pass.DepthOf(world.Translation);
+        mesh = full;
+        if (depth < -radius) return false;
+        if (full.Coarser is not null && depth > radius)
+            mesh = full.ForScreenSize(2f * radius / pass.UnitsPerPixel(depth));
+        return true;
+    }
+
+    private sealed class Batch(GpuMesh gpu, Material material)
+    {
+        public GpuMesh Gpu { get; } = gpu;
+
+        public Material Material { get; } = material;
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = Transforms;
+                Array.Resize(ref grown, Count * 2);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transform;
+        }
+    }
+}
+
+/// <summary>Draws the see-through meshes after the solid ones, so that what is behind them shows.</summary>
+public sealed class TranslucentMeshDrawer(RenderContext context) : MeshDrawer(context)
+{
+    public override DrawStage Stage => DrawStage.Transparent;
+
+    protected override bool Takes(Material material) => material.Color.A < 1f;
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+using Velmora.Sim;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The pieces both gravity samples build: camera, light, engine, bodies, trails and the readout.</summary>
+public static class GravitySampleKit
+{
+    /// <summary>Bodies this far down the list leave a trail.</summary>
+    public const int TrailedBodies = 5;
+
+    public static void AddCameraAndLight(float distance)
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        var obj = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, distance * 0.8f, -distance * 0.6f);
+        obj.Transform.LookAt(Vector3.Zero);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = distance * 10f;
+    }
+
+    public static Kessan AddEngine() => new GameObject("Kessan").AddComponent<Kessan>();
+
+    /// <summary>A body with a sphere of the given scale; the mesh is cheap enough to draw a thousand.</summary>
+    public static NBody AddBody(string name, float mass, Vector3 position, Vector3 velocity, float scale, Color colour)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = new Vector3(scale);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshKit.Sphere(8);
+        renderer.Material = new Material(colour);
+        var nbody = obj.AddComponent<NBody>();
+        nbody.mass = mass;
+        nbody.vel = velocity;
+        return nbody;
+    }
+
+    public static void AddTrail(GameObject body, Color colour)
+    {
+        var trail = body.AddComponent<TrailRenderer>();
+        trail.Time = 8f;
+        trail.StartWidth = 0.3f;
+        trail.StartColor = colour;
+        trail.EndColor = colour.WithAlpha(0f);
+    }
+
+    /// <summary>A point on a circular orbit of the given radius about a centre of mass m, tilted up to 20 degrees.</summary>
+    public static (Vector3 position, Vector3 velocity) CircularOrbit(Random random, float centreMass, float radius)
+    {
+        float phase = (float)(random.NextDouble() * 2 * Math.PI);
+        var tilt = Rotations.AngleAxis((float)(random.NextDouble() * 40 - 20), Vector3.UnitX);
+        var position = Vector3.Transform(new Vector3(MathF.Cos(phase), 0f, MathF.Sin(phase)) * radius, tilt);
+        var direction = Vector3.Transform(new Vector3(-MathF.Sin(phase), 0f, MathF.Cos(phase)), tilt);
+        return (position, direction * MathF.Sqrt(centreMass / radius));
+    }
+
+    public static Text AddReadout(string title)
+    {
+        var canvas = WidgetFactory.Canvas("UI Canvas");
+        WidgetFactory.Text(canvas.Transform, "Title", title, 26f).Rect.PlaceFromTopLeft(20f, 10f, 900f, 34f);
+        WidgetFactory.Text(canvas.Transform, "Keys", "1/2/3: add 1/10/100   Q/W/E: delete 1/10/100", 18f)
+            .Rect.PlaceFromTopLeft(20f, 46f, 900f, 24f);
+        var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 20f);
+        readout.Rect.PlaceFromTopLeft(20f, 80f, 420f, 130f);
+        return readout;
+    }
+}

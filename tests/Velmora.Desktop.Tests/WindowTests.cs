@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Game;
+using Velmora.Game.Scenes;
+
+namespace Velmora.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private const int Frames = 10;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("velmora-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_clearly_and_exits_3()
+    {
+        var (code, output) = GameProcess.Run(["--scene", "RenderSample"], start => start.Environment.Remove("DISPLAY"));
+        Assert.Equal(WindowHost.ExitNoDisplay, code);
+        Assert.Equal("No display found: run with --headless, or under a virtual display (xvfb-run).", output.Trim());
+    }
+
+    [DisplayFact]
+    public void RenderSample_screenshot_shows_the_planet_where_the_camera_projects_it()
+    {
+        string file = Path.Combine(folder, "shot", "render-sample.png");
+        var (code, output) = GameProcess.Run(["--scene", "RenderSample", "--frames", $"{Frames}", "--screenshot", file]);
+        Assert.True(code == 0, output);
+
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var (centre, radius) = PlanetOnScreen();
+            var planet = Pixel(image, centre);
+            // The banded planet is warm and lit: red above blue, and far brighter than the sky.
+            Assert.True(planet.R > planet.B + 30 && planet.R > 120, $"planet centre {centre} is {planet}");
+            var lit = Pixel(image, centre + new Vector2(-0.6f * radius, 0f));
+            Assert.True(lit.R > 120, $"lit side of the planet is {lit}");
+            var sky = Pixel(image, centre + new Vector2(0f, 1.4f * radius));
+            Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"sky below the planet is {sky}");
+            var panel = Pixel(image, new Vector2(0.78f * 1280 + 3, 720 - (0.6f + 0.2f * 16 / 9) * 720 + 3));
+            Assert.True(panel.B > 120, $"the mini-map's frame is {panel}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The planet's centre and radius in image pixels (top-left origin), from the same scene run headless.</summary>
+    private static (Vector2 centre, float radius) PlanetOnScreen()
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        host.LoadScene("RenderSample");
+        host.RunFrames(Frames);
+        var camera = Camera.Main!;
+        var planet = GameObject.Find("Planet")!.Transform.Position;
+        var centre = camera.WorldToScreenPoint(planet);
+        var edge = camera.WorldToScreenPoint(planet + camera.Transform.Right * RenderSample.PlanetRadius);
+        return (new Vector2(centre.X, Screen.Height - centre.Y), edge.X - centre.X);
+    }
+
+    private static Raylib_cs.Color Pixel(Image image, Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+}
