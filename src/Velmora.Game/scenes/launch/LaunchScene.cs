@@ -103,16 +103,8 @@ public sealed class LaunchScene : SceneBuilder
         return camera;
     }
 
-    private static GameObject Globe(string name, Vector3 position, float size, Color colour)
-    {
-        var globe = new GameObject(name) { Layer = MiniMapLayer };
-        globe.Transform.Position = position;
-        globe.Transform.LocalScale = new Vector3(size);
-        var renderer = globe.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshKit.Sphere(16);
-        renderer.Material = new Material(colour) { Emission = colour * 0.5f };
-        return globe;
-    }
+    private static GameObject Globe(string name, Vector3 position, float size, Color colour) =>
+        LaunchWorldBuilder.Marker(name, position, size, colour, MiniMapLayer);
 
     /// <summary>The main camera flies an opening path round the pad, then follows the rocket from the side.</summary>
     private static void Cameras(GameObject rocket, Camera miniMap)

@@ -28,14 +28,14 @@ internal static class LaunchWorldBuilder
     private static void Sun()
     {
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(45f, -40f, 0f);
+        sun.Transform.Rotation = Rotations.Euler(45f, 60f, 0f); // lights the side the flight is watched from
         sun.AddComponent<Light>().Intensity = 1.1f;
     }
 
     private static void Ground()
     {
         var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.Position = new Vector3(0f, -0.52f, 0f); // just below the pad, so their tops never fight
         ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKit.Box();
@@ -118,9 +118,10 @@ internal static class LaunchWorldBuilder
         return (target, mover);
     }
 
-    private static GameObject Marker(string name, Vector3 position, float size, Color colour)
+    /// <summary>A glowing sphere: objective, target and the mini-map's globes.</summary>
+    internal static GameObject Marker(string name, Vector3 position, float size, Color colour, int layer = 0)
     {
-        var marker = new GameObject(name);
+        var marker = new GameObject(name) { Layer = layer };
         marker.Transform.Position = position;
         marker.Transform.LocalScale = new Vector3(size);
         var renderer = marker.AddComponent<MeshRenderer>();
