@@ -22,6 +22,8 @@ public static class GravitySampleKit
         obj.Transform.LookAt(Vector3.Zero);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.02f, 0.02f, 0.05f);
         camera.FarClipPlane = distance * 10f;
     }
 
