@@ -66,15 +66,18 @@ public static class WindowHost
     {
         var runtime = Runtime.Start(buildList);
         var loop = new GameLoop(runtime);
+        DesktopServices.Attach(runtime);
+        using var audio = AudioDevice.Open();
         using var renderer = new SceneRenderer();
         runtime.LoadSceneNow(scene);
         var times = new FrameTimes();
         int frame = 0, lastFrame = options.Frames ?? (options.Screenshot is null ? int.MaxValue : 1);
-        while (!Raylib.WindowShouldClose() && frame < lastFrame)
+        while (!Raylib.WindowShouldClose() && !Device.QuitRequested && frame < lastFrame)
         {
             if (!options.ReportFps) Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.Tick(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime());
+            audio.Update();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
