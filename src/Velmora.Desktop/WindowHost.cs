@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velmora.Desktop.Input;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine;
 
@@ -7,7 +8,8 @@ namespace Velmora.Desktop;
 /// <summary>
 /// The game in a window: a resizable 1280x720 window titled "Velmora" on the chosen (or first) scene, the
 /// game loop each frame, the scene drawn, F12 for a screenshot in the pictures folder. --frames N ends the run
-/// after N frames, --screenshot FILE saves the last frame, --report-fps prints the median frame time.
+/// after N frames, --screenshot FILE saves the last frame, --report-fps prints the median frame time; --record,
+/// --replay and --input choose where the input comes from (<see cref="DesktopInput"/>).
 /// </summary>
 public static class WindowHost
 {
@@ -25,13 +27,15 @@ public static class WindowHost
             return ExitNoDisplay;
         }
         if (ChooseScene(options, buildList) is not { } scene) return HeadlessRun.ExitUsage;
+        using var input = DesktopInput.Prepare(options, Console.Error);
+        if (input is null) return HeadlessRun.ExitUsage;
 
         void Echo(LogLine line) => Console.WriteLine(line.ToString());
         Log.LineWritten += Echo;
         try
         {
             OpenWindow(options);
-            int code = RunFrames(options, buildList, scene);
+            int code = RunFrames(options, buildList, scene, input);
             Raylib.CloseWindow();
             return code;
         }
@@ -62,9 +66,10 @@ public static class WindowHost
         if (options.ReportFps) Raylib.SetTargetFPS(0);
     }
 
-    private static int RunFrames(CommandLineOptions options, BuildList buildList, string scene)
+    private static int RunFrames(CommandLineOptions options, BuildList buildList, string scene, DesktopInput input)
     {
         var runtime = Runtime.Start(buildList);
+        input.Attach(runtime);
         var loop = new GameLoop(runtime);
         DesktopServices.Attach(runtime);
         using var audio = AudioDevice.Open();
@@ -76,7 +81,8 @@ public static class WindowHost
         {
             if (!options.ReportFps) Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            loop.Tick(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime());
+            loop.Tick(input.FrameSeconds(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime()));
+            DesktopInput.SyncCursor(runtime);
             audio.Update();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

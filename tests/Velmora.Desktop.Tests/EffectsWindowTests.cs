@@ -9,7 +9,7 @@ public sealed class EffectsWindowTests
 
         Assert.True(code == 0, output);
         var lines = output.Split('\n', StringSplitOptions.TrimEntries);
-        Assert.InRange(lines.Count(l => l == "No sound device: the game runs without sound."), 0, 1);
+        Assert.InRange(lines.Count(l => l == AudioDevice.NoDeviceMessage), 0, 1);
         Assert.DoesNotContain(lines, l => l.StartsWith("Error:") || l.StartsWith("Warning:"));
     }
 }

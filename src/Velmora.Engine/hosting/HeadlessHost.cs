@@ -1,3 +1,5 @@
+using Velmora.Engine.Input;
+
 namespace Velmora.Engine;
 
 /// <summary>
@@ -25,6 +27,19 @@ public sealed class HeadlessHost
 
     /// <summary>Loads the scene at once; false (with an error logged) when it is not in the build list.</summary>
     public bool LoadScene(string name) => Runtime.LoadSceneNow(name);
+
+    /// <summary>Plays an input script (docs/input-scripts.md) from the next frame; false, with the reason logged, when it does not parse.</summary>
+    public bool PlayInput(string scriptText)
+    {
+        var script = InputScript.Parse(scriptText, out string? error);
+        if (script is null)
+        {
+            Log.Error($"Input script refused: {error}");
+            return false;
+        }
+        ScriptedInputSource.Attach(Runtime, script);
+        return true;
+    }
 
     public void Step() => Loop.Tick(FrameSeconds);
 

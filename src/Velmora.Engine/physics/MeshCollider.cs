@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Physics;
 
@@ -27,6 +28,9 @@ public sealed class MeshCollider : Collider
         Triangles = triangles;
         MarkChanged();
     }
+
+    /// <summary>Takes the shape of a drawn mesh (from the mesh kit or built in code).</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices.ToArray(), mesh.Triangles.ToArray());
 
     internal override float Volume(Vector3 scale) => 0f;
 

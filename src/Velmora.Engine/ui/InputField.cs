@@ -71,11 +71,9 @@ public sealed class InputField : Selectable
     internal void TakeKeyboard(InputSystem input)
     {
         foreach (char c in input.Typed) Insert(c);
-        foreach (var e in input.KeyEvents)
-        {
-            if (!e.Down || !IsFocused) continue;
-            Edit(e.Key);
-        }
+        var events = input.KeyEvents;
+        for (int i = 0; i < events.Count && IsFocused; i++)
+            if (events[i].Down) Edit(events[i].Key);
     }
 
     private void Edit(Key key)

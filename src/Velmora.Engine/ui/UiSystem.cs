@@ -134,13 +134,12 @@ public sealed class UiSystem : IEngineSystem
     {
         rect.IsLaidOut = true;
         laidOut.Add(rect);
-        foreach (var widget in rect.Widgets)
-        {
-            if (widget is Graphic g) fade *= g.Alpha;
-        }
+        var widgets = rect.Widgets;
+        for (int i = 0; i < widgets.Count; i++)
+            if (widgets[i] is Graphic g) fade *= g.Alpha;
         rect.Fade = fade;
-        foreach (var widget in rect.Widgets)
-            if (widget.Enabled && !widget.IsDestroyed) drawList.Add(widget);
+        for (int i = 0; i < widgets.Count; i++)
+            if (widgets[i] is { Enabled: true, IsDestroyed: false } widget) drawList.Add(widget);
         return fade;
     }
 
@@ -164,8 +163,9 @@ public sealed class UiSystem : IEngineSystem
         {
             var rect = node.GameObject.GetComponent<RectTransform>();
             if (rect is null) continue;
-            foreach (var widget in rect.Widgets)
-                if (widget.HandlesPointer && widget.IsActiveAndEnabled) return widget;
+            var widgets = rect.Widgets;
+            for (int i = 0; i < widgets.Count; i++)
+                if (widgets[i].HandlesPointer && widgets[i].IsActiveAndEnabled) return widgets[i];
         }
         return null;
     }
@@ -180,8 +180,10 @@ public sealed class UiSystem : IEngineSystem
     private void RoutePointer(InputSystem input)
     {
         if (pressed is { IsActiveAndEnabled: false }) pressed = null;
-        foreach (var e in input.PointerEvents)
+        var events = input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Button != PointerButton.Left) continue;
             if (e.Down) PointerDown(e.Position);
             else PointerUp(e.Position);

@@ -35,7 +35,7 @@ public sealed class PhysicsSample : SceneBuilder
         var rover = RoverBuilder.Build(new Vector3(0f, Height(0f, 0f) + 1f, 0f));
         AddZone();
         var dropper = new GameObject("Box Dropper").AddComponent<BoxDropper>();
-        dropper.Centre = new Vector3(-11f, 0f, 10f);
+        dropper.Centre = new Vector3(-16f, 0f, 8f);
         AddCamera(rover.Transform);
     }
 

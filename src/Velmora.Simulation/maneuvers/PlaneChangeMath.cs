@@ -23,6 +23,8 @@ public static class PlaneChangeMath
     public static Result Crossing(double i1, double i2, double deltaNode, out double theta, out double uInitial,
         out double uFinal)
     {
+        // The sign of θ follows the shorter way between the nodes: 350° to 10° is +20°, not −340°.
+        deltaNode = Math.IEEERemainder(deltaNode, 2.0 * Math.PI);
         double cosTheta = Math.Cos(i1) * Math.Cos(i2) + Math.Sin(i1) * Math.Sin(i2) * Math.Cos(deltaNode);
         theta = Math.Acos(Math.Clamp(cosTheta, -1.0, 1.0));
         if (deltaNode < 0.0)

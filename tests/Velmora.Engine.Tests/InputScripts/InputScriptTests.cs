@@ -40,6 +40,14 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_host_refuses_a_malformed_script_and_says_why()
+    {
+        var host = TestHost.With(_ => { });
+        Assert.False(host.PlayInput("0 press A\n1 hop"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Input script refused: line 2: unknown command 'hop'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_headless_run_refuses_a_malformed_script_file_with_exit_code_2()
     {
         string path = Path.Combine(Path.GetTempPath(), $"velmora-bad-{Guid.NewGuid():N}.txt");

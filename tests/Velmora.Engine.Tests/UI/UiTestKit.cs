@@ -11,10 +11,8 @@ internal static class UiTestKit
     public static HeadlessHost Run(Action<Transform> build, string script, int extraFrames = 2)
     {
         var host = TestHost.With(scene => build(WidgetFactory.Canvas().Transform));
-        var parsed = InputScript.Parse(script, out string? error);
-        Assert.True(parsed is not null, error);
-        ScriptedInputSource.Attach(host.Runtime, parsed!);
-        host.RunFrames(parsed!.LastFrame + 1 + extraFrames);
+        Assert.True(host.PlayInput(script), string.Join("\n", Log.Lines));
+        host.RunFrames(InputScript.Parse(script, out _)!.LastFrame + 1 + extraFrames);
         return host;
     }
 

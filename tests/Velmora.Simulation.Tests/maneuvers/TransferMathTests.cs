@@ -165,6 +165,19 @@ public class TransferMathTests
         Assert.Equal(Math.Abs(theta), Vector3d.AngleRadians(nFrom, nTo), 1e-9);
     }
 
+    [Theory]
+    [InlineData(60.0, -300.0)]
+    [InlineData(-20.0, 340.0)]
+    public void NodeDifferencesAFullTurnApartCrossAtTheSamePlace(double deltaNodeDeg, double turnedDeg)
+    {
+        PlaneChangeMath.Crossing(0.2, 0.7, deltaNodeDeg * Math.PI / 180, out double theta, out double ui, out double uf);
+        PlaneChangeMath.Crossing(0.2, 0.7, turnedDeg * Math.PI / 180, out double theta2, out double ui2, out double uf2);
+
+        Assert.Equal(theta, theta2, 12);
+        Assert.Equal(ui, ui2, 12);
+        Assert.Equal(uf, uf2, 12);
+    }
+
     [Fact]
     public void EqualPlanesLeaveTheCrossingUndefined()
     {
