@@ -67,8 +67,9 @@ public sealed class MenuScene : SceneBuilder
 
         var number = WidgetFactory.Text(image.Transform, "Number", (mission.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, TextAlignment.TopLeft);
         number.Rect.Stretch(8f);
-        var label = WidgetFactory.Text(image.Transform, "Label", mission.Title, 22f, TextAlignment.Center);
-        label.Rect.Stretch(10f);
+        var label = WidgetFactory.Text(image.Transform, "Label", mission.Title, 20f, TextAlignment.Center);
+        label.Rect.Stretch();
+        label.Rect.SetOffsets(new Vector2(10f, 34f), new Vector2(-10f, -24f));
 
         var badge = WidgetFactory.Image(image.Transform, "Lock", new Color(0.55f, 0.12f, 0.1f, 0.92f));
         badge.CornerRadius = 6f;

@@ -10,7 +10,7 @@ internal static class MissionButtonLooks
     private const int Height = 32;
 
     private static readonly Lazy<TextureData> open = new(() => Gradient("mission-open", new Color(0.2f, 0.5f, 0.95f), new Color(0.1f, 0.24f, 0.55f)));
-    private static readonly Lazy<TextureData> locked = new(() => Gradient("mission-locked", new Color(0.32f, 0.34f, 0.38f), new Color(0.18f, 0.19f, 0.22f)));
+    private static readonly Lazy<TextureData> locked = new(() => Gradient("mission-locked", new Color(0.5f, 0.52f, 0.58f), new Color(0.32f, 0.34f, 0.38f)));
 
     public static IReadOnlyList<Texture> Both => new Texture[] { open.Value, locked.Value };
 

@@ -161,20 +161,21 @@ public sealed class UISample : SceneBuilder
     private static void AddTouchControls(Transform canvas, UISampleDriver driver)
     {
         var joystick = WidgetFactory.Joystick(canvas, "Move Joystick");
-        joystick.Rect.PlaceFromTopLeft(40f, 558f, 150f, 150f);
+        joystick.Rect.Place(Vector2.Zero, new Vector2(40f, 12f), new Vector2(150f, 150f));
         driver.Joystick = joystick;
         var readout = WidgetFactory.Text(canvas, "Joystick Readout", "", 20f, TextAlignment.Left);
-        readout.Rect.PlaceFromTopLeft(210f, 600f, 260f, 60f);
+        readout.Rect.Place(Vector2.Zero, new Vector2(210f, 60f), new Vector2(260f, 60f));
         driver.JoystickReadout = readout;
 
         var status = WidgetFactory.Text(canvas, "Status Text", "Last event: none", 22f, TextAlignment.Center);
-        status.Rect.PlaceFromTopLeft(460f, 610f, 500f, 40f);
+        status.Rect.Place(new Vector2(0.5f, 0f), new Vector2(70f, 70f), new Vector2(500f, 40f));
         driver.Status = status;
 
-        foreach (var (name, x) in new[] { ("Empuje", 1000f), ("Jump", 1140f) })
+        // The bottom row keeps to the bottom corners however the window is shaped.
+        foreach (var (name, fromRight) in new[] { ("Empuje", -160f), ("Jump", -20f) })
         {
             var button = WidgetFactory.TouchButton(canvas, $"{name} Button", name, name);
-            button.Rect.PlaceFromTopLeft(x, 575f, 120f, 120f);
+            button.Rect.Place(new Vector2(1f, 0f), new Vector2(fromRight, 25f), new Vector2(120f, 120f));
             button.OnPress.Add(() => driver.Report($"{name} pressed"));
             button.OnRelease.Add(() => driver.Report($"{name} released"));
         }

@@ -5,7 +5,7 @@ public sealed record MissionEntry(int Index, string Title, string SceneName);
 
 /// <summary>
 /// The campaign in progression order. The index is the value stored under "CurrentLvlMaxKey", so the order
-/// never changes; mission scenes use these names in their builders.
+/// never changes; mission scenes use these names in their builders ("Reentry" itself is the simulator's flight scene).
 /// </summary>
 public static class Missions
 {
@@ -22,7 +22,7 @@ public static class Missions
         new(8, "Moonwalk", "Moonwalk"),
         new(9, "Rover drive", "RoverDrive"),
         new(10, "Lunar ascent and docking", "LunarAscentDocking"),
-        new(11, "Re-entry", "Reentry"),
+        new(11, "Re-entry", "ReentryMission"),
         new(12, "Supply drop", "SupplyDrop"),
     };
 

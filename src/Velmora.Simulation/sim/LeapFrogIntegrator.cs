@@ -168,17 +168,20 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     /// <summary>The current total energy in double precision, for accuracy readouts.</summary>
     public double GetEnergyDouble(GravityState gravityState) => NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
 
-    private void KickAndDrift(double[,] r, byte[] info)
+    private void KickAndDrift(double[,] positions, byte[] info)
     {
         double halfDt = 0.5 * dt;
+        var r = Rows.Flat(positions);
+        var vel = Rows.Flat(v);
+        var acc = Rows.Flat(a);
         for (int i = 0; i < numBodies; i++)
         {
             if ((info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
                 continue;
-            for (int k = 0; k < 3; k++)
+            for (int k = 3 * i; k < 3 * i + 3; k++)
             {
-                v[i, k] += a[i, k] * halfDt;
-                r[i, k] += v[i, k] * dt;
+                vel[k] += acc[k] * halfDt;
+                r[k] += vel[k] * dt;
             }
         }
     }
@@ -186,12 +189,13 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     /// <summary>Each row's acceleration starts from its external one, or zero.</summary>
     private void StartFromExternal(double time, GravityState gravityState, byte[] info, ref double massKg, bool respectFlags)
     {
+        var acc = Rows.Flat(a);
         for (int i = 0; i < numBodies; i++)
         {
             var external = externalAccel[i];
             if (external is null || respectFlags && (info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
             {
-                a[i, 0] = a[i, 1] = a[i, 2] = 0;
+                acc.Slice(3 * i, 3).Clear();
                 continue;
             }
             double[] accel = external.acceleration(time, gravityState, ref massKg);
@@ -230,13 +234,14 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     private void Kick(byte[] info)
     {
         double halfDt = 0.5 * dt;
+        var vel = Rows.Flat(v);
+        var acc = Rows.Flat(a);
         for (int i = 0; i < numBodies; i++)
         {
             if ((info[i] & Kessan.FIXED_MOTION) != 0)
                 continue;
-            v[i, 0] += a[i, 0] * halfDt;
-            v[i, 1] += a[i, 1] * halfDt;
-            v[i, 2] += a[i, 2] * halfDt;
+            for (int k = 3 * i; k < 3 * i + 3; k++)
+                vel[k] += acc[k] * halfDt;
         }
     }
 

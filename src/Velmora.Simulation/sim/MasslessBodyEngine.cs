@@ -150,10 +150,14 @@ public sealed partial class MasslessBodyEngine
             KickAndDrift();
             StartFromExternal(worldTime + elapsed, state, ref massKg);
             if (force is null)
-                gravity.Accumulate(this, numMasses, state, massiveInfo);
+            {
+                gravity.AccumulateAndKick(this, numMasses, state, massiveInfo);
+            }
             else
+            {
                 AddDelegateForces(numMasses, state, massiveInfo, force);
-            Kick();
+                Kick(0, numBodies);
+            }
         }
         while (elapsed < evolveFor);
         return elapsed;
@@ -162,26 +166,30 @@ public sealed partial class MasslessBodyEngine
     private void KickAndDrift()
     {
         double halfDt = 0.5 * dt;
+        var pos = Rows.Flat(r);
+        var vel = Rows.Flat(v);
+        var acc = Rows.Flat(a);
         for (int j = 0; j < numBodies; j++)
         {
             if ((info[j] & Kessan.INACTIVE) != 0)
                 continue;
-            for (int k = 0; k < 3; k++)
+            for (int k = 3 * j; k < 3 * j + 3; k++)
             {
-                v[j, k] += a[j, k] * halfDt;
-                r[j, k] += v[j, k] * dt;
+                vel[k] += acc[k] * halfDt;
+                pos[k] += vel[k] * dt;
             }
         }
     }
 
     private void StartFromExternal(double time, GravityState state, ref double massKg)
     {
+        var acc = Rows.Flat(a);
         for (int j = 0; j < numBodies; j++)
         {
             var external = externalAccel[j];
             if (external is null || (info[j] & Kessan.INACTIVE) != 0)
             {
-                a[j, 0] = a[j, 1] = a[j, 2] = 0;
+                acc.Slice(3 * j, 3).Clear();
                 continue;
             }
             double[] accel = external.acceleration(time, state, ref massKg);
@@ -213,16 +221,18 @@ public sealed partial class MasslessBodyEngine
         }
     }
 
-    private void Kick()
+    /// <summary>The closing half kick of slots first to last - 1.</summary>
+    internal void Kick(int first, int last)
     {
         double halfDt = 0.5 * dt;
-        for (int j = 0; j < numBodies; j++)
+        var vel = Rows.Flat(v);
+        var acc = Rows.Flat(a);
+        for (int j = first; j < last; j++)
         {
             if ((info[j] & Kessan.INACTIVE) != 0)
                 continue;
-            v[j, 0] += a[j, 0] * halfDt;
-            v[j, 1] += a[j, 1] * halfDt;
-            v[j, 2] += a[j, 2] * halfDt;
+            for (int k = 3 * j; k < 3 * j + 3; k++)
+                vel[k] += acc[k] * halfDt;
         }
     }
 

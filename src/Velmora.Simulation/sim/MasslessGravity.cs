@@ -24,7 +24,8 @@ internal sealed class MasslessGravity : IParallelJob
 
     public GravityPath Path { get; set; }
 
-    public void Accumulate(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo)
+    /// <summary>Adds the pull of the massive rows to every active slot, then gives each slot its closing half kick.</summary>
+    public void AccumulateAndKick(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo)
     {
         Gather(numMasses, state, massiveInfo);
         engine = massless;
@@ -76,22 +77,24 @@ internal sealed class MasslessGravity : IParallelJob
     private void Slots(int first, int last, bool vector)
     {
         var massless = engine!;
-        var r = massless.r;
-        var a = massless.a;
+        var r = Rows.Flat(massless.r);
+        var a = Rows.Flat(massless.a);
         var info = massless.info;
         for (int j = first; j < last; j++)
         {
             if ((info[j] & Kessan.INACTIVE) != 0)
                 continue;
+            int at = 3 * j;
             double sx, sy, sz;
             if (vector)
-                VectorSum(r[j, 0], r[j, 1], r[j, 2], out sx, out sy, out sz);
+                VectorSum(r[at], r[at + 1], r[at + 2], out sx, out sy, out sz);
             else
-                ScalarSum(r[j, 0], r[j, 1], r[j, 2], out sx, out sy, out sz);
-            a[j, 0] -= sx;
-            a[j, 1] -= sy;
-            a[j, 2] -= sz;
+                ScalarSum(r[at], r[at + 1], r[at + 2], out sx, out sy, out sz);
+            a[at] -= sx;
+            a[at + 1] -= sy;
+            a[at + 2] -= sz;
         }
+        massless.Kick(first, last);
     }
 
     private void VectorSum(double xj, double yj, double zj, out double sx, out double sy, out double sz)

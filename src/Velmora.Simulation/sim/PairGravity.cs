@@ -88,9 +88,9 @@ internal sealed class PairGravity : IParallelJob
         var ax = accX[part];
         var ay = accY[part];
         var az = accZ[part];
-        Array.Clear(ax, first, padded - first);
-        Array.Clear(ay, first, padded - first);
-        Array.Clear(az, first, padded - first);
+        Array.Clear(ax, first, padded + Lanes - first);
+        Array.Clear(ay, first, padded + Lanes - first);
+        Array.Clear(az, first, padded + Lanes - first);
         if (VectorSupported)
             VectorRows(first, last, ax, ay, az);
         else
@@ -109,14 +109,15 @@ internal sealed class PairGravity : IParallelJob
     private void Gather(int numBodies, double[] m, double[,] r, byte[] info, bool skipInactive)
     {
         EnsureRows(numBodies);
+        var flat = Rows.Flat(r);
         int n = 0;
         for (int row = 0; row < numBodies; row++)
         {
             if (skipInactive && (info[row] & Kessan.INACTIVE) != 0)
                 continue;
-            x[n] = r[row, 0];
-            y[n] = r[row, 1];
-            z[n] = r[row, 2];
+            x[n] = flat[3 * row];
+            y[n] = flat[3 * row + 1];
+            z[n] = flat[3 * row + 2];
             mass[n] = m[row];
             rowOf[n] = row;
             n++;
@@ -124,15 +125,17 @@ internal sealed class PairGravity : IParallelJob
         count = n;
         padded = (n + Lanes - 1) / Lanes * Lanes;
         // Padding rows have no mass, so they neither attract nor disturb the sums; the softening keeps
-        // a padding row at a body's position finite.
-        for (int k = n; k < padded; k++)
+        // a padding row at a body's position finite. One spare group lets a row's last group of j run
+        // past the end instead of finishing pair by pair.
+        for (int k = n; k < padded + Lanes; k++)
         {
             x[k] = y[k] = z[k] = mass[k] = 0;
         }
     }
 
-    private void Scatter(double[,] a, int parts)
+    private void Scatter(double[,] accelerations, int parts)
     {
+        var a = Rows.Flat(accelerations);
         for (int k = 0; k < count; k++)
         {
             double sx = 0, sy = 0, sz = 0;
@@ -144,14 +147,31 @@ internal sealed class PairGravity : IParallelJob
                 sy += accY[p][k];
                 sz += accZ[p][k];
             }
-            int row = rowOf[k];
-            a[row, 0] += sx;
-            a[row, 1] += sy;
-            a[row, 2] += sz;
+            int at = 3 * rowOf[k];
+            a[at] += sx;
+            a[at + 1] += sy;
+            a[at + 2] += sz;
         }
     }
 
+    /// <summary>
+    /// Two rows i and i + 1 at a time: each group of four j rows is loaded, and its accelerations read and
+    /// written, once for both, which halves the memory traffic of the loop.
+    /// </summary>
     private void VectorRows(int first, int last, double[] ax, double[] ay, double[] az)
+    {
+        int i = first;
+        for (; i + 1 < last; i += 2)
+        {
+            AddPair(i, i + 1, ax, ay, az);
+            VectorRowPair(i, i + 1, i + 2, ax, ay, az);
+        }
+        // A last odd row is paired with the first padding row, which has no mass.
+        if (i < last)
+            VectorRowPair(i, padded, i + 1, ax, ay, az);
+    }
+
+    private void VectorRowPair(int i, int i1, int firstJ, double[] ax, double[] ay, double[] az)
     {
         ref double xs = ref MemoryMarshal.GetArrayDataReference(x);
         ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
@@ -162,40 +182,60 @@ internal sealed class PairGravity : IParallelJob
         ref double azs = ref MemoryMarshal.GetArrayDataReference(az);
         var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
         var one = Vector256.Create(1.0);
-        int end = padded;
-        for (int i = first; i < last; i++)
+        var x0 = Vector256.Create(x[i]);
+        var y0 = Vector256.Create(y[i]);
+        var z0 = Vector256.Create(z[i]);
+        var negM0 = Vector256.Create(-mass[i]);
+        var x1 = Vector256.Create(x[i1]);
+        var y1 = Vector256.Create(y[i1]);
+        var z1 = Vector256.Create(z[i1]);
+        var negM1 = Vector256.Create(-mass[i1]);
+        var sumX0 = Vector256<double>.Zero;
+        var sumY0 = Vector256<double>.Zero;
+        var sumZ0 = Vector256<double>.Zero;
+        var sumX1 = Vector256<double>.Zero;
+        var sumY1 = Vector256<double>.Zero;
+        var sumZ1 = Vector256<double>.Zero;
+        for (int j = firstJ; j < padded; j += Lanes)
         {
-            var xi = Vector256.Create(x[i]);
-            var yi = Vector256.Create(y[i]);
-            var zi = Vector256.Create(z[i]);
-            var negMi = Vector256.Create(-mass[i]);
-            var sumX = Vector256<double>.Zero;
-            var sumY = Vector256<double>.Zero;
-            var sumZ = Vector256<double>.Zero;
-            int j = i + 1;
-            for (; j + Lanes <= end; j += Lanes)
-            {
-                nuint at = (nuint)j;
-                var dx = Vector256.LoadUnsafe(ref xs, at) - xi;
-                var dy = Vector256.LoadUnsafe(ref ys, at) - yi;
-                var dz = Vector256.LoadUnsafe(ref zs, at) - zi;
-                var s = Vector256.FusedMultiplyAdd(dx, dx, Vector256.FusedMultiplyAdd(dy, dy, dz * dz));
-                var inv = one / Vector256.FusedMultiplyAdd(s, Vector256.Sqrt(s), eps);
-                var fi = Vector256.LoadUnsafe(ref ms, at) * inv;
-                var fj = negMi * inv;
-                sumX = Vector256.FusedMultiplyAdd(fi, dx, sumX);
-                sumY = Vector256.FusedMultiplyAdd(fi, dy, sumY);
-                sumZ = Vector256.FusedMultiplyAdd(fi, dz, sumZ);
-                Vector256.FusedMultiplyAdd(fj, dx, Vector256.LoadUnsafe(ref axs, at)).StoreUnsafe(ref axs, at);
-                Vector256.FusedMultiplyAdd(fj, dy, Vector256.LoadUnsafe(ref ays, at)).StoreUnsafe(ref ays, at);
-                Vector256.FusedMultiplyAdd(fj, dz, Vector256.LoadUnsafe(ref azs, at)).StoreUnsafe(ref azs, at);
-            }
-            ax[i] += Vector256.Sum(sumX);
-            ay[i] += Vector256.Sum(sumY);
-            az[i] += Vector256.Sum(sumZ);
-            for (; j < end; j++)
-                AddPair(i, j, ax, ay, az);
+            nuint at = (nuint)j;
+            var xj = Vector256.LoadUnsafe(ref xs, at);
+            var yj = Vector256.LoadUnsafe(ref ys, at);
+            var zj = Vector256.LoadUnsafe(ref zs, at);
+            var mj = Vector256.LoadUnsafe(ref ms, at);
+            var dx0 = xj - x0;
+            var dy0 = yj - y0;
+            var dz0 = zj - z0;
+            var dx1 = xj - x1;
+            var dy1 = yj - y1;
+            var dz1 = zj - z1;
+            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
+            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
+            var inv0 = one / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
+            var inv1 = one / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
+            var fi0 = mj * inv0;
+            var fi1 = mj * inv1;
+            var fj0 = negM0 * inv0;
+            var fj1 = negM1 * inv1;
+            sumX0 = Vector256.FusedMultiplyAdd(fi0, dx0, sumX0);
+            sumY0 = Vector256.FusedMultiplyAdd(fi0, dy0, sumY0);
+            sumZ0 = Vector256.FusedMultiplyAdd(fi0, dz0, sumZ0);
+            sumX1 = Vector256.FusedMultiplyAdd(fi1, dx1, sumX1);
+            sumY1 = Vector256.FusedMultiplyAdd(fi1, dy1, sumY1);
+            sumZ1 = Vector256.FusedMultiplyAdd(fi1, dz1, sumZ1);
+            var axj = Vector256.FusedMultiplyAdd(fj0, dx0, Vector256.LoadUnsafe(ref axs, at));
+            var ayj = Vector256.FusedMultiplyAdd(fj0, dy0, Vector256.LoadUnsafe(ref ays, at));
+            var azj = Vector256.FusedMultiplyAdd(fj0, dz0, Vector256.LoadUnsafe(ref azs, at));
+            Vector256.FusedMultiplyAdd(fj1, dx1, axj).StoreUnsafe(ref axs, at);
+            Vector256.FusedMultiplyAdd(fj1, dy1, ayj).StoreUnsafe(ref ays, at);
+            Vector256.FusedMultiplyAdd(fj1, dz1, azj).StoreUnsafe(ref azs, at);
         }
+        ax[i] += Vector256.Sum(sumX0);
+        ay[i] += Vector256.Sum(sumY0);
+        az[i] += Vector256.Sum(sumZ0);
+        ax[i1] += Vector256.Sum(sumX1);
+        ay[i1] += Vector256.Sum(sumY1);
+        az[i1] += Vector256.Sum(sumZ1);
     }
 
     private void ScalarRows(int first, int last, double[] ax, double[] ay, double[] az)
@@ -227,7 +267,7 @@ internal sealed class PairGravity : IParallelJob
 
     private void EnsureRows(int numBodies)
     {
-        int needed = (numBodies + Lanes - 1) / Lanes * Lanes;
+        int needed = (numBodies + Lanes - 1) / Lanes * Lanes + Lanes;
         if (x.Length >= needed)
             return;
         x = new double[needed];
