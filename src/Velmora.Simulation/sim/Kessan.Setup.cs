@@ -85,7 +85,8 @@ public sealed partial class Kessan
     private void SetupOneObject(GameObject obj, NBody nbody)
     {
         var state = worldState!;
-        var orbit = obj.GetComponent<IFixedOrbit>();
+        // A Kepler sequence speaks for the orbit components beside it.
+        var orbit = (IFixedOrbit?)obj.GetComponent<KeplerSequence>() ?? obj.GetComponent<IFixedOrbit>();
         if (arraySize < state.numBodies + 1)
             GrowArrays(GROW_SIZE);
         nbody.InitPosition(this);
