@@ -71,6 +71,8 @@ public static class WindowHost
         var runtime = Runtime.Start(buildList);
         input.Attach(runtime);
         var loop = new GameLoop(runtime);
+        DesktopServices.Attach(runtime);
+        using var audio = AudioDevice.Open();
         using var renderer = new SceneRenderer();
         runtime.LoadSceneNow(scene);
         var times = new FrameTimes();
@@ -81,6 +83,7 @@ public static class WindowHost
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.Tick(input.FrameSeconds(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime()));
             DesktopInput.SyncCursor(runtime);
+            audio.Update();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -12,6 +12,8 @@ internal sealed unsafe class AudioDevice : IDisposable
     // About 46 ms per buffer: short enough to feel immediate, long enough not to starve between frames.
     private const int BufferFrames = 2048;
 
+    public const string NoDeviceMessage = "No sound device: the game runs without sound.";
+
     private readonly float[] buffer = new float[BufferFrames];
     private AudioStream stream;
 
@@ -24,7 +26,8 @@ internal sealed unsafe class AudioDevice : IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("No sound device: the game runs without sound.");
+            // Printed, not logged: the game's log stays the same in the window as headless, so replays compare.
+            Console.WriteLine(NoDeviceMessage);
             return new AudioDevice(ready: false);
         }
         var device = new AudioDevice(ready: true);

@@ -29,12 +29,14 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         if (filled.Count == 0) return;
         context.Shader.BeginPass(pass);
         GlSpace.BeginSceneFaces();
+        if (Stage == DrawStage.Transparent) Rlgl.DisableDepthMask();
         foreach (var batch in filled)
         {
             var material = context.Shader.Use(batch.Material, context.Gpu);
             Raylib.DrawMeshInstanced(batch.Gpu, material, batch.Transforms, batch.Count);
             batch.Count = 0;
         }
+        Rlgl.EnableDepthMask();
         GlSpace.EndSceneFaces();
         filled.Clear();
     }

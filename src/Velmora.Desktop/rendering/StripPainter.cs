@@ -8,26 +8,23 @@ namespace Velmora.Desktop.Rendering;
 /// Turns a polyline into a flat ribbon that faces the viewer at every point, with a width and colour per
 /// point: how lines and trails are drawn. Points are collected, then painted at once, reusing its buffers.
 /// Points closer on screen than <see cref="MinPixelStep"/> to the one before are merged, since the eye
-/// cannot tell them apart and the software renderer of the test machines pays for every quad.
+/// cannot tell them apart and the software renderer of the test machines pays for every quad. No ribbon is
+/// drawn thinner than <see cref="MinPixelWidth"/>, so far or zoomed-out lines stay whole instead of dashed.
 /// </summary>
 public sealed class StripPainter
 {
     public const float MinPixelStep = 1.5f;
+    public const float MinPixelWidth = 1f;
 
     private Vector3[] points = new Vector3[256];
     private float[] widths = new float[256];
     private Engine.Color[] colours = new Engine.Color[256];
     private int count;
 
-    public void Clear() => count = 0;
-
     public void Add(CameraPass pass, Vector3 point, float width, Engine.Color colour)
     {
-        if (count >= 2)
-        {
-            float step = MinPixelStep * pass.UnitsPerPixel(MathF.Abs(pass.DepthOf(point)));
-            if (Vector3.DistanceSquared(point, points[count - 2]) < step * step) count--;
-        }
+        float pixel = pass.UnitsPerPixel(MathF.Abs(pass.DepthOf(point)));
+        if (count >= 2 && Vector3.DistanceSquared(point, points[count - 2]) < MinPixelStep * MinPixelStep * pixel * pixel) count--;
         if (count == points.Length)
         {
             Array.Resize(ref points, count * 2);
@@ -35,7 +32,7 @@ public sealed class StripPainter
             Array.Resize(ref colours, count * 2);
         }
         points[count] = point;
-        widths[count] = width;
+        widths[count] = MathF.Max(width, MinPixelWidth * pixel);
         colours[count] = colour;
         count++;
     }

@@ -119,7 +119,8 @@ public sealed class Runtime
     internal void ForEachLiveComponent(Action<Component> call)
     {
         objectBuffer.Clear();
-        objectBuffer.AddRange(AllObjects(includeInactive: false));
+        ActiveScene.CollectActive(objectBuffer);
+        PersistentScene.CollectActive(objectBuffer);
         foreach (var obj in objectBuffer)
         {
             var components = obj.Components;

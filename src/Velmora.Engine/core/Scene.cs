@@ -30,6 +30,20 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
+    /// <summary>Appends the active objects depth first without allocating: the loop calls this every frame.</summary>
+    internal void CollectActive(List<GameObject> into)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectActive(roots[i], into);
+    }
+
+    private static void CollectActive(GameObject obj, List<GameObject> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        into.Add(obj);
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) CollectActive(transform.GetChild(i).GameObject, into);
+    }
+
     internal void AddRoot(GameObject obj)
     {
         if (!roots.Contains(obj)) roots.Add(obj);

@@ -15,7 +15,7 @@ public sealed class GameLoop(Runtime runtime)
     {
         var clock = Runtime.Clock;
         clock.BeginFrame(Math.Clamp(frameSeconds, 0.0, MaxFrameSeconds));
-        foreach (var system in Runtime.Systems.ToArray()) system.OnFrameBegin();
+        for (int i = 0; i < Runtime.Systems.Count; i++) Runtime.Systems[i].OnFrameBegin();
         Runtime.RunPendingStarts();
         RunFixedSteps(clock);
         Runtime.ForEachLiveComponent(static c => c.OnFrame());
@@ -23,7 +23,7 @@ public sealed class GameLoop(Runtime runtime)
         Runtime.Invokes.RunDue();
         Runtime.ForEachLiveComponent(static c => c.OnLateFrame());
         Runtime.Sequences.Poll(Sequence.Phase.EndOfFrame);
-        foreach (var system in Runtime.Systems.ToArray()) system.OnFrameEnd();
+        for (int i = 0; i < Runtime.Systems.Count; i++) Runtime.Systems[i].OnFrameEnd();
         Runtime.RunDueDestroys();
         Runtime.RunSceneSwitch();
     }
@@ -38,7 +38,7 @@ public sealed class GameLoop(Runtime runtime)
             {
                 Runtime.ForEachLiveComponent(static c => c.OnFixedStep());
                 float dt = (float)clock.FixedStep;
-                foreach (var system in Runtime.Systems.ToArray()) system.OnFixedStep(dt);
+                for (int i = 0; i < Runtime.Systems.Count; i++) Runtime.Systems[i].OnFixedStep(dt);
                 clock.FixedScaled += clock.FixedStep;
                 Runtime.Sequences.Poll(Sequence.Phase.FixedStep);
             }

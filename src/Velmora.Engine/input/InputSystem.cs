@@ -111,6 +111,9 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Key went down this frame, even while a text field has the keyboard (for console toggles).</summary>
     public bool GetKeyDownUnfiltered(Key key) => keys.Down((int)key);
 
+    /// <summary>Key is held, even while a text field has the keyboard (text fields repeat held editing keys).</summary>
+    public bool GetKeyUnfiltered(Key key) => keys.Held((int)key);
+
     public bool AnyKey => !KeysBlocked && (keys.AnyHeld || buttons.AnyHeld);
 
     public bool AnyKeyDown => !KeysBlocked && (keys.AnyDown || buttons.AnyDown);

@@ -6,7 +6,7 @@ namespace Velmora.Engine.UI;
 /// A widget that draws something in a colour. <see cref="Alpha"/> is the fade of the whole widget and the
 /// widgets under it (fading a panel fades its contents); the colour's own alpha is just this widget's.
 /// </summary>
-public abstract class Graphic : Widget
+public abstract class Graphic : Widget, IFadable
 {
     public Color Color = Color.White;
 

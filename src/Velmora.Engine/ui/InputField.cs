@@ -22,7 +22,18 @@ public sealed class InputField : Selectable
     public ActionList<string> OnValueChanged = new();
     public ActionList<string> OnEndEdit = new();
 
+    /// <summary>A held editing key repeats after this many seconds…</summary>
+    public const float RepeatDelay = 0.5f;
+
+    /// <summary>…every this many seconds.</summary>
+    public const float RepeatInterval = 0.05f;
+
+    private static readonly Key[] repeatingKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right };
+
     private string value = "";
+    private Key repeatKey;
+    private float repeatHeld;
+    private float nextRepeat;
 
     public string Value
     {
@@ -74,6 +85,24 @@ public sealed class InputField : Selectable
         var events = input.KeyEvents;
         for (int i = 0; i < events.Count && IsFocused; i++)
             if (events[i].Down) Edit(events[i].Key);
+        if (IsFocused) Repeat(input);
+    }
+
+    /// <summary>Repeats a held Backspace, Delete or arrow after <see cref="RepeatDelay"/>, as keyboards do.</summary>
+    private void Repeat(InputSystem input)
+    {
+        var held = Key.None;
+        foreach (var key in repeatingKeys)
+            if (input.GetKeyUnfiltered(key)) { held = key; break; }
+        if (held != repeatKey || held == Key.None || input.GetKeyDownUnfiltered(held))
+        {
+            repeatKey = held;
+            repeatHeld = 0f;
+            nextRepeat = RepeatDelay;
+            return;
+        }
+        repeatHeld += Time.UnscaledDeltaTime;
+        for (; repeatHeld >= nextRepeat; nextRepeat += RepeatInterval) Edit(held);
     }
 
     private void Edit(Key key)

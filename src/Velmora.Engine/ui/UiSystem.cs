@@ -20,6 +20,9 @@ public sealed class UiSystem : IEngineSystem
 
     public static UiSystem Current => CurrentSystem<UiSystem>.Get();
 
+    // Scripted clicks find widgets by name; the input system may latch before this system's first frame.
+    public UiSystem() => InputState.WidgetLocator = Locate;
+
     /// <summary>Every enabled widget of the last layout, back to front.</summary>
     public IReadOnlyList<Widget> DrawList => drawList;
 
@@ -34,7 +37,6 @@ public sealed class UiSystem : IEngineSystem
     public void OnFrameBegin()
     {
         var input = InputState;
-        input.WidgetLocator ??= Locate;
         input.Latch();
         Layout();
         RoutePointer(input);

@@ -13,7 +13,7 @@ internal static class ExplosionEffects
         s.StartSpeed = new FloatRange(2f, 8f);
         s.StartSize = new FloatRange(0.6f, 1.4f);
         s.EndSizeFactor = 2.5f;
-        s.StartColor = new Color(1f, 0.85f, 0.35f);
+        s.StartColor = new Color(1f, 0.85f, 0.35f, 0.6f);
         s.EndColor = new Color(0.55f, 0.08f, 0.02f, 0f);
         s.Drag = 2.5f;
         s.ShapeRadius = 0.4f;

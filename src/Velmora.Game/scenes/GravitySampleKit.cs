@@ -22,19 +22,24 @@ public static class GravitySampleKit
         obj.Transform.LookAt(Vector3.Zero);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.02f, 0.02f, 0.05f);
         camera.FarClipPlane = distance * 10f;
     }
 
     public static Kessan AddEngine() => new GameObject("Kessan").AddComponent<Kessan>();
 
-    /// <summary>A body with a sphere of the given scale; the mesh is cheap enough to draw a thousand.</summary>
+    /// <summary>Below this scale a body gets a coarse sphere, cheap enough to draw a thousand.</summary>
+    private const float SmallBody = 2f;
+
+    /// <summary>A body with a sphere of the given scale.</summary>
     public static NBody AddBody(string name, float mass, Vector3 position, Vector3 velocity, float scale, Color colour)
     {
         var obj = new GameObject(name);
         obj.Transform.Position = position;
         obj.Transform.LocalScale = new Vector3(scale);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshKit.Sphere(8);
+        renderer.Mesh = scale < SmallBody ? MeshKit.Sphere(8) : MeshKit.Sphere();
         renderer.Material = new Material(colour);
         var nbody = obj.AddComponent<NBody>();
         nbody.mass = mass;

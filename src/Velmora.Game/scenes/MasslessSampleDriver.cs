@@ -17,7 +17,7 @@ public sealed class MasslessSampleDriver : GravitySampleDriver
     {
         float radius = InnerRadius + (float)random.NextDouble() * (OuterRadius - InnerRadius);
         var (position, velocity) = GravitySampleKit.CircularOrbit(random, PlanetMass, radius);
-        var craft = GravitySampleKit.AddBody("Craft " + index, 0f, position, velocity, 0.35f, new Color(0.6f, 1f, 0.7f));
+        var craft = GravitySampleKit.AddBody("Craft " + index, 0f, position, velocity, 0.6f, new Color(0.6f, 1f, 0.7f));
         if (index < GravitySampleKit.TrailedBodies)
             GravitySampleKit.AddTrail(craft.GameObject, TrailColour);
         return craft.GameObject;

@@ -39,7 +39,7 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     {
         float radius = InnerRadius + (float)random.NextDouble() * (OuterRadius - InnerRadius);
         var (position, velocity) = GravitySampleKit.CircularOrbit(random, CentreMass, radius);
-        var body = GravitySampleKit.AddBody("Body " + index, BodyMass, position, velocity, 0.5f, new Color(0.7f, 0.8f, 1f));
+        var body = GravitySampleKit.AddBody("Body " + index, BodyMass, position, velocity, 0.8f, new Color(0.7f, 0.8f, 1f));
         if (index < GravitySampleKit.TrailedBodies)
             GravitySampleKit.AddTrail(body.GameObject, TrailColour);
         return body.GameObject;

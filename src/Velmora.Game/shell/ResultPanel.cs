@@ -6,9 +6,10 @@ namespace Velmora.Game.Shell;
 
 /// <summary>
 /// The win and loss panels a mission scene shows at its end. Win: "Continue" opens the next mission and
-/// returns to "Menu" (after the interstitial, when an ads manager is given). Loss: "Retry" reloads the
-/// mission, "Menu" returns to the menu. Mission components call <see cref="ShowWin"/> or
-/// <see cref="ShowLoss"/>, or press <see cref="WinButton"/> / <see cref="LossButton"/> through a menu manager.
+/// returns to "Menu", after an interstitial ad between the missions when the scene asks for one and it has
+/// loaded. Loss: "Retry" reloads the mission, "Menu" returns to the menu. Mission components call
+/// <see cref="ShowWin"/> or <see cref="ShowLoss"/>, or press <see cref="WinButton"/> / <see cref="LossButton"/>
+/// through a menu manager.
 /// </summary>
 public sealed class ResultPanel : Component
 {
@@ -43,17 +44,18 @@ public sealed class ResultPanel : Component
     public void BackToMenu() => SceneManager.LoadScene(SceneNames.MissionSelection);
 
     /// <summary>
-    /// Builds both panels (hidden) on <paramref name="canvas"/>, a progression store for the scene, and the
-    /// result component; binds the given menu manager's win and loss buttons to them.
+    /// Builds both panels (hidden) on <paramref name="canvas"/>, a progression store for the scene, the ads
+    /// for an interstitial when asked, and the result component; binds the given menu manager's win and loss
+    /// buttons to them.
     /// </summary>
-    public static ResultPanel Create(Canvas canvas, int missionIndex, string retryScene, MenuManager? menu = null, AdsManager? ads = null)
+    public static ResultPanel Create(Canvas canvas, int missionIndex, string retryScene, MenuManager? menu = null, bool interstitial = false)
     {
         var root = new GameObject("Result");
         new GameObject("Progress").AddComponent<LevelsManagment>().Transform.SetParent(root.Transform);
         var result = root.AddComponent<ResultPanel>();
         result.missionIndex = missionIndex;
         result.retryScene = retryScene;
-        result.ads = ads;
+        if (interstitial) result.ads = InterstitialOnly(root);
         result.WinPanel = Window(canvas, "Win Panel", "Mission complete", new Color(0.35f, 0.9f, 0.5f), ("Continue", result.Continue));
         result.LossPanel = Window(canvas, "Loss Panel", "Mission failed", new Color(1f, 0.45f, 0.4f), ("Retry", result.Retry), ("Menu", result.BackToMenu));
         result.WinButton = HiddenTrigger(root, "Win Button", result.ShowWin);
@@ -82,6 +84,14 @@ public sealed class ResultPanel : Component
         }
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    private static AdsManager InterstitialOnly(GameObject root)
+    {
+        var ads = root.AddComponent<AdsManager>();
+        ads.ShowBanner = false;
+        ads.CargarVideoRewared = false;
+        return ads;
     }
 
     private static Button HiddenTrigger(GameObject root, string name, Action show)

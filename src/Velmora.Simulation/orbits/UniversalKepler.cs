@@ -22,9 +22,9 @@ internal static class UniversalKepler
         return Math.Abs(alpha) < Small ? 0.0 : alpha;
     }
 
-    /// <summary>Starting χ for the Newton iteration, by conic type (hSquared = |r0 × v0|²).</summary>
-    public static double FirstGuess(double mu, double dt, double alpha, double a, double r0, double rDotV,
-        double hSquared, double semiLatusRectum)
+    /// <summary>Starting χ for the Newton iteration, by conic type.</summary>
+    public static double FirstGuess(double mu, double dt, double alpha, double a, Vector3d r0Vec, Vector3d v0,
+        double r0, double rDotV, double semiLatusRectum)
     {
         if (alpha >= Small)
         {
@@ -33,7 +33,7 @@ internal static class UniversalKepler
         }
         if (alpha == 0.0)
         {
-            double pOfState = hSquared / mu;
+            double pOfState = Vector3d.Cross(r0Vec, v0).sqrMagnitude / mu;
             double sigma = (1.5707965 - Math.Atan(3.0 * Math.Sqrt(mu / (pOfState * pOfState * pOfState)) * dt)) / 2.0;
             double w = Math.Atan(Math.Pow(Math.Tan(sigma), 1.0 / 3.0));
             return Math.Sqrt(semiLatusRectum) * 2.0 * KessanMath.Cot(2.0 * w);
@@ -44,15 +44,17 @@ internal static class UniversalKepler
     }
 
     /// <summary>
-    /// Newton iteration on χ from the guess held in <paramref name="chi"/>. Returns false when the
-    /// iteration limit was reached.
+    /// Newton iteration on χ from the guess held in <paramref name="chi"/>, which ends updated. Returns
+    /// false when the iteration limit was reached. The universal functions U0 = 1 − z c2,
+    /// U1 = χ(1 − z c3), U2 = χ² c2 and U3 = χ³ c3 come from the last iteration, before its correction
+    /// <paramref name="correction"/>.
     /// </summary>
-    public static bool Solve(double mu, double dt, double alpha, double r0, double rDotV, ref double chi,
-        out int iterations, out double tau)
+    public static bool Solve(double sqrtMu, double dt, double alpha, double r0, double rDotV, ref double chi,
+        out int iterations, out double tau, out UniversalFunctions u)
     {
-        double sqrtMu = Math.Sqrt(mu);
         double k = 1.0 / sqrtMu;
         double target = dt * sqrtMu;
+        double sk = rDotV * k;
         iterations = 0;
         bool converged;
         do
@@ -61,12 +63,18 @@ internal static class UniversalKepler
             double chi2 = chi * chi;
             double z = chi2 * alpha;
             OrbitUtils.FindC2C3(z, out double c2, out double c3);
-            double rho = chi2 * c2 + rDotV * k * chi * (1.0 - z * c3) + r0 * (1.0 - z * c2);
-            tau = chi2 * chi * c3 + rDotV * k * chi2 * c2 + r0 * chi * (1.0 - z * c3);
+            u.U0 = 1.0 - z * c2;
+            u.U1 = chi * (1.0 - z * c3);
+            u.U2 = chi2 * c2;
+            u.U3 = chi2 * chi * c3;
+            double rho = u.U2 + sk * u.U1 + r0 * u.U0;
+            tau = u.U3 + sk * u.U2 + r0 * u.U1;
             double next = chi + (target - tau) / rho;
             // Bisect when Newton jumps to the wrong side of zero; the sign of χ follows the sign of dt,
             // so backward propagation keeps its negative χ.
-            chi = next * dt < 0.0 ? chi / 2.0 : next;
+            next = next * dt < 0.0 ? chi / 2.0 : next;
+            u.Correction = next - chi;
+            chi = next;
             converged = Math.Abs(tau * k - dt) < TimeTolerance;
         }
         while (!converged && iterations < MaxIterations);
@@ -84,27 +92,23 @@ internal static class UniversalKepler
         double rDotV = Vector3d.Dot(r0, v0);
         var step = new UniversalStep { Alpha = Alpha(v0.sqrMagnitude, r0Mag, mu, out double a) };
         step.SemiMajorAxis = a;
-        double chi = FirstGuess(mu, dt, step.Alpha, a, r0Mag, rDotV, Vector3d.Cross(r0, v0).sqrMagnitude,
-            semiLatusRectum);
-        step.Converged = Solve(mu, dt, step.Alpha, r0Mag, rDotV, ref chi, out step.Iterations, out step.Tau);
+        double chi = FirstGuess(mu, dt, step.Alpha, a, r0, v0, r0Mag, rDotV, semiLatusRectum);
+        double sqrtMu = Math.Sqrt(mu);
+        step.Converged = Solve(sqrtMu, dt, step.Alpha, r0Mag, rDotV, ref chi, out step.Iterations, out step.Tau,
+            out UniversalFunctions u);
         if (!step.Converged)
         {
             r = Vector3d.zero;
             v = Vector3d.zero;
             return step;
         }
-        // The Stumpff coefficients are taken at the final χ: the last iteration's ones, paired with the
-        // updated χ, put an error of the size of the last correction into g, which near periapsis of an
-        // eccentric orbit reaches 1e-8 of the orbit's size.
-        double chi2 = chi * chi;
-        double z = chi2 * step.Alpha;
-        OrbitUtils.FindC2C3(z, out double c2, out double c3);
-        double f = 1.0 - chi2 * c2 / r0Mag;
-        double g = dt - chi2 * chi * c3 / Math.Sqrt(mu);
+        u.AdvanceByCorrection(step.Alpha);
+        double f = 1.0 - u.U2 / r0Mag;
+        double g = dt - u.U3 / sqrtMu;
         r = f * r0 + g * v0;
         double rMag = r.magnitude;
-        double gDot = 1.0 - chi2 * c2 / rMag;
-        double fDot = Math.Sqrt(mu) * chi / (r0Mag * rMag) * (z * c3 - 1.0);
+        double gDot = 1.0 - u.U2 / rMag;
+        double fDot = -sqrtMu * u.U1 / (r0Mag * rMag);
         v = fDot * r0 + gDot * v0;
         step.Consistency = f * gDot - fDot * g - 1.0;
         return step;

@@ -5,10 +5,14 @@ namespace Velmora.Sim;
 
 public sealed partial class Kessan
 {
-    /// <summary>Registers a body now while evolving, else when evolution starts.</summary>
+    /// <summary>
+    /// Registers a body now while evolving, else when evolution starts. Between switching evolution on
+    /// and the first fixed step the body waits too: registering it then would lose it to the set-up,
+    /// which sizes fresh arrays and collects the bodies again.
+    /// </summary>
     public void AddBody(GameObject obj)
     {
-        if (evolve)
+        if (evolve && isSetup)
         {
             var nbody = obj.GetComponent<NBody>();
             if (nbody is null)

@@ -49,6 +49,8 @@ public sealed partial class Kessan
     {
         if (addedByScript.Count > 0)
             Log.Warning("Using auto-detect but some bodies added by script before starting. ");
+        // The scene search below finds them; kept, they would be registered a second time on resume.
+        addedByScript.Clear();
         var all = GameObject.FindObjectsOfType<NBody>();
         int capacity = (bodies.Count == 0 ? 0 : CountBodies(bodies)) + GROW_SIZE + all.Length;
         InitArrays(capacity);
@@ -83,7 +85,8 @@ public sealed partial class Kessan
     private void SetupOneObject(GameObject obj, NBody nbody)
     {
         var state = worldState!;
-        var orbit = obj.GetComponent<IFixedOrbit>();
+        // A Kepler sequence speaks for the orbit components beside it.
+        var orbit = (IFixedOrbit?)obj.GetComponent<KeplerSequence>() ?? obj.GetComponent<IFixedOrbit>();
         if (arraySize < state.numBodies + 1)
             GrowArrays(GROW_SIZE);
         nbody.InitPosition(this);

@@ -49,9 +49,14 @@ public class NBody : Component
             initialPhysPosition = engine.GetPhysicsPosition(this);
             return;
         }
-        if (GetComponent<INbodyInit>() is { } init)
+        if (((INbodyInit?)GetComponent<KeplerSequence>() ?? GetComponent<INbodyInit>()) is { } init)
         {
             init.InitNBody(engine.physToWorldFactor, engine.massScale);
+            return;
+        }
+        if (Transform.Parent?.GameObject.GetComponent<BinaryPair>() is { } pair)
+        {
+            pair.SetupBodies();
             return;
         }
         initialPhysPosition = engine.units != GravityScaler.Units.DIMENSIONLESS ? initialPos : Transform.Position;
@@ -102,9 +107,13 @@ public class NBody : Component
 
     private static GameObject? CentreOf(GameObject obj)
     {
+        if (obj.GetComponent<EllipseBase>()?.centerObject is { } ellipseCentre)
+            return ellipseCentre;
         if (obj.GetComponent<IFixedOrbit>()?.GetCenterNBody() is { } centre)
             return centre.GameObject;
+        if (obj.GetComponent<OrbitHyper>()?.centerObject is { } hyperCentre)
+            return hyperCentre;
         var parent = obj.Transform.Parent?.GameObject;
-        return parent?.GetComponent<NBody>() is not null ? parent : null;
+        return parent?.GetComponent<BinaryPair>() is not null || parent?.GetComponent<NBody>() is not null ? parent : null;
     }
 }

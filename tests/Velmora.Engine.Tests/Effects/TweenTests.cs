@@ -71,6 +71,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void FadeDrivesAPanelsOpacity()
+    {
+        Velmora.Engine.UI.Image panel = null!;
+        var host = TestHost.With(scene => panel = new GameObject("Panel").AddComponent<Velmora.Engine.UI.Image>());
+        Tweens.Fade(panel, 0f, 1f).SetEase(Ease.Linear);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.5f, panel.Alpha, 2);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, panel.Alpha);
+    }
+
+    [Fact]
     public void DestroyingTheObjectEndsItsTweenWithoutCompletion()
     {
         var (host, panel) = Panel();

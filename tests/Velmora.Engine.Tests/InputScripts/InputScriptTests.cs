@@ -64,6 +64,22 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_command_line_script_can_click_a_widget_on_the_very_first_frame()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"velmora-first-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "0 click Go\n");
+        try
+        {
+            var scene = new LambdaScene("Buttons", _ =>
+                WidgetFactory.Button(WidgetFactory.Canvas().Transform, "Go", "Go").At(100, 100, 100, 50).OnClick.Add(() => Log.Info("clicked")));
+            var output = new StringWriter();
+            Assert.Equal(HeadlessRun.ExitOk, HeadlessRun.Run(new CommandLineOptions { Headless = true, InputScript = path }, new BuildList(scene), output));
+            Assert.Equal("clicked", output.ToString().Trim());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void A_recorded_session_replays_headless_to_the_same_log()
     {
         const string session = """

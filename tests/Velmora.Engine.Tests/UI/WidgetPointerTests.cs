@@ -28,6 +28,20 @@ public class WidgetPointerTests
     }
 
     [Fact]
+    public void Widgets_still_work_while_game_time_is_frozen()
+    {
+        Joystick? stick = null;
+        UiTestKit.Run(canvas =>
+        {
+            Time.TimeScale = 0f;
+            Fire(WidgetFactory.Button(canvas, "Continue", "Continue").At(100, 570, 100, 50));
+            stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 120, 200, 200);
+        }, "0 click Continue\n2 press D");
+        Assert.Equal(1, UiTestKit.Count("clicked"));
+        Assert.Equal(1f, stick!.Horizontal);
+    }
+
+    [Fact]
     public void Press_and_release_events_bracket_a_hold_and_a_dimmed_button_looks_dimmed()
     {
         Button? hold = null, dimmed = null;

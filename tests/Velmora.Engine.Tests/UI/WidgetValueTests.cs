@@ -58,6 +58,18 @@ public class WidgetValueTests
     }
 
     [Theory]
+    [InlineData("3 tap Backspace", 1, 1)]
+    [InlineData("3 press Backspace\n20 release Backspace", 1, 1)]
+    [InlineData("3 press Backspace\n63 release Backspace", 8, 12)]
+    public void A_held_backspace_repeats_after_a_delay_and_a_tap_deletes_once(string keys, int fewest, int most)
+    {
+        InputField? field = null;
+        UiTestKit.Run(canvas => field = WidgetFactory.InputField(canvas, "Name", "").At(100, 580, 400, 40),
+            "0 click Name\n2 type abcdefghijklmnopqrst\n" + keys);
+        Assert.InRange(20 - field!.Value.Length, fewest, most);
+    }
+
+    [Theory]
     [InlineData("0 click Pick\n2 click Pick/Mars", "1")]
     [InlineData("0 click Pick\n2 click Pick/Mars\n4 click Pick\n6 click Pick/Mars", "1")]
     [InlineData("0 click Pick\n2 click Pick/Mars\n4 click Pick\n6 click Pick/Jupiter", "1,2")]

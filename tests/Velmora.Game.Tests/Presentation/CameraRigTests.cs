@@ -106,4 +106,37 @@ public sealed class CameraRigTests : GameTestBase
         Assert.NotNull(GameObject.Find("VertPivot settings"));
         Assert.NotNull(GameObject.Find("Sphere Orbit"));
     }
+
+    [Fact]
+    public void The_scope_narrows_while_both_buttons_are_held_and_widens_back_to_the_pinch_level()
+    {
+        Camera camera = null!;
+        var host = Host(_ =>
+        {
+            camera = new GameObject("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.FieldOfView = 20f;
+            camera.GameObject.AddComponent<PinchZoom>().showGUI = false;
+            camera.GameObject.AddComponent<ScopeZoom>();
+        });
+        host.Step();
+        Play(host, "0 down left\n0 down right\n10 up left\n10 up right", 4);
+        Assert.Equal(20f - 4 * 0.75f, camera.FieldOfView, 3);
+
+        host.RunFrames(6);
+        Assert.Equal(15f, camera.FieldOfView, 3);
+        host.RunFrames(10);
+        Assert.Equal(20f, camera.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void A_drag_across_the_whole_width_turns_the_camera_half_round()
+    {
+        RotateCameraTouch look = null!;
+        var host = Host(_ => look = new GameObject("Cam").AddComponent<RotateCameraTouch>());
+        host.Step();
+        Play(host, "0 move 0 360\n1 down left\n2 move 640 360\n3 move 1280 360", 4);
+
+        Assert.Equal(180f, look.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal(0f, look.Transform.LocalEulerAngles.X, 1);
+    }
 }

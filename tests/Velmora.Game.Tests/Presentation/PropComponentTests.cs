@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 using Velmora.Game.Presentation;
 
 namespace Velmora.Game.Tests.Presentation;
@@ -112,5 +113,37 @@ public sealed class PropComponentTests : GameTestBase
         host.RunSeconds(0.3f);
         Assert.Equal(new Vector3(1, 2, 3), shake.Transform.LocalPosition);
         Assert.Equal(0f, shake.shakeDuration);
+    }
+
+    [Fact]
+    public void A_slider_turns_its_object_a_full_turn_per_unit_and_a_label_cycles_its_texts()
+    {
+        Slider slider = null!;
+        GameObject wheel = null!;
+        TextChanger changer = null!;
+        var host = Host(_ =>
+        {
+            var canvas = WidgetFactory.Canvas();
+            slider = WidgetFactory.Slider(canvas.Transform, "Angle", 0f, 1f, 0f);
+            wheel = new GameObject("Wheel");
+            var turner = new GameObject("Turner").AddComponent<SliderRotation>();
+            turner.slider = slider;
+            turner.Obj = wheel.Transform;
+            changer = WidgetFactory.Text(canvas.Transform, "Hint", "").GameObject.AddComponent<TextChanger>();
+            changer.texts.AddRange(new[] { "one", "two" });
+            changer.TimeInterChanges = 0.5f;
+        });
+        host.Step();
+        slider.Value = 0.25f;
+        Assert.Equal(90f, wheel.Transform.EulerAngles.X, 2);
+        slider.Value = 0.125f;
+        Assert.Equal(45f, wheel.Transform.EulerAngles.X, 2);
+
+        var label = changer.GetComponent<Text>()!;
+        Assert.Equal("one", label.Value);
+        host.RunSeconds(0.55f);
+        Assert.Equal("two", label.Value);
+        host.RunSeconds(0.5f);
+        Assert.Equal("one", label.Value);
     }
 }

@@ -68,4 +68,20 @@ public class GravitySampleTests(ITestOutputHelper output) : GameTestBase
         Play(host, "0 tap digit3\n2 tap w", 4);
         Assert.Equal(MasslessSample.StartCraft + 90, state.masslessEngine.NumBodies());
     }
+
+    [Fact]
+    public void BodiesAddedWhileRunningKeepTheEnergyErrorSmall()
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        host.LoadScene("NBodySample");
+        var driver = GameObject.FindObjectOfType<NBodySampleDriver>()!;
+        Assert.True(host.RunUntil(Kessan.Instance()!.IsSetup, 10));
+        driver.AddBodies(900);
+        host.RunFrames(2);
+        Assert.Equal(0.0, driver.RelativeEnergyError());
+        host.RunFrames(60);
+        double error = driver.RelativeEnergyError();
+        output.WriteLine("1,000 bodies, relative energy error after one second: " + error);
+        Assert.True(error < 1e-4, "relative energy error " + error);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class MenuSceneTests : GameTestBase
             .Concat(builtMissions.Select(i => (SceneBuilder)new LambdaScene(Missions.All[i].SceneName, _ =>
             {
                 new GameObject("Back Key").AddComponent<BackPresed>();
-                ResultPanel.Create(WidgetFactory.Canvas(), i, Missions.All[i].SceneName);
+                ResultPanel.Create(WidgetFactory.Canvas(), i, Missions.All[i].SceneName, interstitial: i == 1);
             })))
             .ToArray();
         var host = new HeadlessHost(new BuildList(scenes));
@@ -91,6 +91,25 @@ public sealed class MenuSceneTests : GameTestBase
 
         Assert.Equal(1, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
         Assert.Equal(new[] { true, true, false }, OpenMissions().Take(3));
+    }
+
+    [Fact]
+    public void Continuing_after_a_win_shows_the_interstitial_before_the_menu()
+    {
+        var host = Game(1);
+        host.Runtime.LoadSceneNow(Missions.All[1].SceneName);
+        host.RunFrames(3);
+        GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();
+        Play(host, "1 click Continue", 4);
+        var ad = AdService.Current.Showing;
+        Assert.IsType<InterstitialAd>(ad);
+        Assert.Equal(Missions.All[1].SceneName, host.ActiveScene.Name);
+        Assert.Equal(2, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
+
+        host.RunSeconds(ad!.CloseDelay + 0.1f);
+        Assert.True(ad.Close());
+        host.RunFrames(2);
+        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
     }
 
     [Fact]

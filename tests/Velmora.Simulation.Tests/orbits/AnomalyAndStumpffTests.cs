@@ -56,6 +56,10 @@ public class AnomalyAndStumpffTests
     [InlineData(4.0)]
     [InlineData(-4.0)]
     [InlineData(-50.0)]
+    [InlineData(2.4999)]
+    [InlineData(-2.4999)]
+    [InlineData(2.5001)]
+    [InlineData(-2.5001)]
     public void StumpffAgreesWithItsSeries(double z)
     {
         double c2 = 0, c3 = 0, term2 = 0.5, term3 = 1.0 / 6.0;

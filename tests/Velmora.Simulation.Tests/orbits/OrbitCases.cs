@@ -33,10 +33,11 @@ public static class OrbitCases
     }
 
     /// <summary>State built independently of the code under test: perifocal frame rotated by Rz(Ω)Rx(i)Rz(ω).</summary>
-    public static (Vector3d R, Vector3d V) State(double p, double ecc, double incl, double raan, double argp, double nu)
+    public static (Vector3d R, Vector3d V) State(double p, double ecc, double incl, double raan, double argp, double nu,
+        double mu = Mu)
     {
         double r = p / (1 + ecc * Math.Cos(nu));
-        double k = Math.Sqrt(Mu / p);
+        double k = Math.Sqrt(mu / p);
         var rp = new Vector3d(r * Math.Cos(nu), r * Math.Sin(nu), 0);
         var vp = new Vector3d(-k * Math.Sin(nu), k * (ecc + Math.Cos(nu)), 0);
         return (Rotate(rp, incl, raan, argp), Rotate(vp, incl, raan, argp));

@@ -247,4 +247,26 @@ public class KessanEngineTests
         Assert.Same(engine, Kessan.Instance());
         host.Step();
     }
+
+    [Fact]
+    public void ABodyAddedBeforeTheFirstStepIsCollectedOnceAtItsPlace()
+    {
+        Kessan engine = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            SimHost.AddBody("centre", 1f, Vector3.Zero);
+        });
+        host.Step();
+        Assert.True(engine.GetEvolve());
+        Assert.False(engine.IsSetup());
+        var late = SimHost.AddBody("late", 1f, new Vector3(4, 0, 0));
+        engine.AddBody(late.GameObject);
+        SimHost.UntilSetUp(host, engine);
+        Assert.Equal(2, engine.GetWorldState()!.numBodies);
+        Assert.Equal(4.0, engine.GetPositionDoubleV3(late).x, 1e-3);
+        engine.SetEvolve(false);
+        engine.SetEvolve(true);
+        Assert.Equal(2, engine.GetWorldState()!.numBodies);
+    }
 }
