@@ -30,6 +30,13 @@ internal sealed class PairGravity : IParallelJob
     private int count;
     private int padded;
     private int boundsCount = -1;
+    private double[,]? target;
+    private readonly Reduction reduction;
+
+    public PairGravity()
+    {
+        reduction = new Reduction(this);
+    }
 
     public static bool VectorSupported => Vector256.IsHardwareAccelerated && Fma.IsSupported;
 
@@ -49,10 +56,16 @@ internal sealed class PairGravity : IParallelJob
         int parts = path == GravityPath.Parallel ? GravityWorkers.Shared.Parts : 1;
         EnsureAccumulators(parts);
         if (parts == 1)
+        {
             RunPart(0, 1);
-        else
-            GravityWorkers.Shared.Run(this);
-        Scatter(a, parts);
+            Scatter(a, 0, count, 1);
+            return;
+        }
+        GravityWorkers.Shared.Run(this);
+        // The sums over the parts' accumulators are as long as a row of pairs: share them out too.
+        target = a;
+        GravityWorkers.Shared.Run(reduction);
+        target = null;
     }
 
     /// <summary>The plain loop, exactly as written: the reference the vector paths are checked against.</summary>
@@ -133,10 +146,10 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
-    private void Scatter(double[,] accelerations, int parts)
+    private void Scatter(double[,] accelerations, int first, int last, int parts)
     {
         var a = Rows.Flat(accelerations);
-        for (int k = 0; k < count; k++)
+        for (int k = first; k < last; k++)
         {
             double sx = 0, sy = 0, sz = 0;
             for (int p = 0; p < parts; p++)
@@ -316,5 +329,15 @@ internal sealed class PairGravity : IParallelJob
         while (part <= parts)
             bounds[part++] = count;
         boundsCount = count;
+    }
+
+    /// <summary>Adds slice <c>part</c> of the rows' sums over every part to the accelerations.</summary>
+    private sealed class Reduction(PairGravity owner) : IParallelJob
+    {
+        public void RunPart(int part, int parts)
+        {
+            int n = owner.count;
+            owner.Scatter(owner.target!, n * part / parts, n * (part + 1) / parts, owner.accX.Length);
+        }
     }
 }
