@@ -21,8 +21,6 @@ public sealed class StripPainter
     private Engine.Color[] colours = new Engine.Color[256];
     private int count;
 
-    public void Clear() => count = 0;
-
     public void Add(CameraPass pass, Vector3 point, float width, Engine.Color colour)
     {
         float pixel = pass.UnitsPerPixel(MathF.Abs(pass.DepthOf(point)));
