@@ -1,4 +1,5 @@
 using Velmora.Maneuvers;
+using Velmora.Orbits;
 using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
@@ -65,6 +66,11 @@ public class LambertMathTests
         Vector3d landed = TwoBodyRk.Propagate(r1, v1, EarthMu, dtsec, 200_000);
         Assert.True((landed - r2).magnitude <= 1e-8 * r2.magnitude,
             name + ": missed by " + (landed - r2).magnitude / r2.magnitude + " of |r2|");
+        // The same with the universal-variable propagation the on-rails orbits use.
+        double p = Vector3d.Cross(r1, v1).sqrMagnitude / EarthMu;
+        UniversalKepler.Propagate(r1, v1, EarthMu, p, dtsec, out Vector3d onRails, out _);
+        Assert.True((onRails - r2).magnitude <= 1e-8 * r2.magnitude,
+            name + ": on rails missed by " + (onRails - r2).magnitude / r2.magnitude + " of |r2|");
     }
 
     [Fact]
