@@ -65,7 +65,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
     }
 
     /// <summary>
-    /// The level of detail that suits the object's size on screen; false when it is wholly behind the camera.
+    /// The level of detail that suits the object's size on screen; false when it is wholly out of view.
     /// </summary>
     private static bool OnScreenMesh(CameraPass pass, EngineMesh full, Matrix4x4 world, out EngineMesh mesh)
     {
@@ -75,7 +75,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         float radius = full.Radius * scale;
         float depth = pass.DepthOf(world.Translation);
         mesh = full;
-        if (depth < -radius) return false;
+        if (!pass.MayShow(world.Translation, radius)) return false;
         if (full.Coarser is not null && depth > radius)
             mesh = full.ForScreenSize(2f * radius / pass.UnitsPerPixel(depth));
         return true;
