@@ -42,8 +42,12 @@ public sealed class WindowTests : IDisposable
             Assert.True(lit.R > 120, $"lit side of the planet is {lit}");
             var sky = Pixel(image, centre + new Vector2(0f, 1.4f * radius));
             Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"sky below the planet is {sky}");
-            var panel = Pixel(image, new Vector2(0.78f * 1280 + 3, 720 - (0.6f + 0.2f * 16 / 9) * 720 + 3));
-            Assert.True(panel.B > 120, $"the mini-map's frame is {panel}");
+            // The mini-map's frame in the top-right corner, and the map's dark sky inside it.
+            float left = 1280 - RenderSample.MiniMapMargin - RenderSample.MiniMapSize, top = RenderSample.MiniMapMargin;
+            var frame = Pixel(image, new Vector2(left + RenderSample.MiniMapBorder / 2f, top + RenderSample.MiniMapSize / 2f));
+            Assert.True(frame.B > 120, $"the mini-map's frame is {frame}");
+            var map = Pixel(image, new Vector2(left + 2f * RenderSample.MiniMapBorder, top + 2f * RenderSample.MiniMapBorder));
+            Assert.True(map.B < 60 && map.B > map.R, $"the mini-map's sky is {map}");
         }
         finally { Raylib.UnloadImage(image); }
     }
