@@ -81,6 +81,9 @@ public sealed partial class GravityState
             case BodyType.FIXED when nbody.GetComponent<Velmora.Orbits.OrbitUniversal>() is { } orbitU:
                 orbitU.SetVelocityDouble(new Vector3d(v));
                 break;
+            case BodyType.FIXED when engineRef.fixedBody?.orbitU is { } orbitU:
+                orbitU.SetVelocityDouble(new Vector3d(v));
+                break;
             case BodyType.FIXED:
                 Log.Warning("Cannot change velocity of fixed body unless it is OrbitUniversal");
                 break;
