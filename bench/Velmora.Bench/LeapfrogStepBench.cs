@@ -8,6 +8,7 @@ namespace Velmora.Bench;
 
 /// <summary>One leapfrog step of N equal bodies in a cluster: pairs = N(N-1)/2 per step.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 7)]
 public class LeapfrogStepBench
 {

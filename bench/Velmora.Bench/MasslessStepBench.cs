@@ -8,6 +8,7 @@ namespace Velmora.Bench;
 
 /// <summary>One massless step of 10,000 bodies in the field of 10 massive ones.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 7)]
 public class MasslessStepBench
 {

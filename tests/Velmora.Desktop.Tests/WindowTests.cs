@@ -15,10 +15,17 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void Without_a_display_the_window_refuses_clearly_and_exits_3()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void Without_a_display_the_window_refuses_clearly_and_exits_3(string? display)
     {
-        var (code, output) = GameProcess.Run(["--scene", "RenderSample"], start => start.Environment.Remove("DISPLAY"));
+        // No DISPLAY at all, or one naming an X server that is not there (raylib would crash on it).
+        var (code, output) = GameProcess.Run(["--scene", "RenderSample"], start =>
+        {
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        });
         Assert.Equal(WindowHost.ExitNoDisplay, code);
         Assert.Equal("No display found: run with --headless, or under a virtual display (xvfb-run).", output.Trim());
     }
@@ -42,8 +49,12 @@ public sealed class WindowTests : IDisposable
             Assert.True(lit.R > 120, $"lit side of the planet is {lit}");
             var sky = Pixel(image, centre + new Vector2(0f, 1.4f * radius));
             Assert.True(sky.R < 40 && sky.G < 40 && sky.B < 60, $"sky below the planet is {sky}");
-            var panel = Pixel(image, new Vector2(0.78f * 1280 + 3, 720 - (0.6f + 0.2f * 16 / 9) * 720 + 3));
-            Assert.True(panel.B > 120, $"the mini-map's frame is {panel}");
+            // The mini-map's frame in the top-right corner, and the map's dark sky inside it.
+            float left = 1280 - RenderSample.MiniMapMargin - RenderSample.MiniMapSize, top = RenderSample.MiniMapMargin;
+            var frame = Pixel(image, new Vector2(left + RenderSample.MiniMapBorder / 2f, top + RenderSample.MiniMapSize / 2f));
+            Assert.True(frame.B > 120, $"the mini-map's frame is {frame}");
+            var map = Pixel(image, new Vector2(left + 2f * RenderSample.MiniMapBorder, top + 2f * RenderSample.MiniMapBorder));
+            Assert.True(map.B < 60 && map.B > map.R, $"the mini-map's sky is {map}");
         }
         finally { Raylib.UnloadImage(image); }
     }

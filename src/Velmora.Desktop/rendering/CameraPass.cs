@@ -30,6 +30,8 @@ public sealed class CameraPass(RenderContext context)
     public Vector3 Up { get; private set; }
 
     private float unitsPerPixel;
+    // Half the view's width and height: at unit distance for a perspective camera, in units for an orthographic one.
+    private float halfX, halfY, near, far;
 
     internal void Set(Camera camera, RenderWorld world, int targetWidth, int targetHeight)
     {
@@ -47,6 +49,26 @@ public sealed class CameraPass(RenderContext context)
             ? 2f * camera.OrthographicSize
             : 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * Maths.Deg2Rad / 2f);
         unitsPerPixel = viewHeight / Math.Max(PixelRect.Height, 1f);
+        halfY = viewHeight / 2f;
+        halfX = halfY * camera.Aspect;
+        near = camera.NearClipPlane;
+        far = MathF.Max(camera.FarClipPlane, near);
+    }
+
+    /// <summary>
+    /// False only when a sphere lies wholly outside the view (behind, beyond the far plane or off a side),
+    /// so that what cannot be seen is not sent to the GPU.
+    /// </summary>
+    public bool MayShow(Vector3 centre, float radius)
+    {
+        var offset = centre - Position;
+        float z = Vector3.Dot(offset, Forward);
+        if (z < near - radius || z > far + radius) return false;
+        float x = MathF.Abs(Vector3.Dot(offset, Right)), y = MathF.Abs(Vector3.Dot(offset, Up));
+        if (Camera.Orthographic) return x <= halfX + radius && y <= halfY + radius;
+        // Distance outside the side plane x = z * half is (x - z * half) / sqrt(1 + half^2).
+        return x - z * halfX <= radius * MathF.Sqrt(1f + halfX * halfX)
+            && y - z * halfY <= radius * MathF.Sqrt(1f + halfY * halfY);
     }
 
     public bool Sees(Component component) => Camera.Sees(component.GameObject.Layer);

@@ -8,20 +8,37 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the scene's meshes, textures and render targets, made the first time each is drawn and
-/// kept until the window closes: meshes and generated textures are built once and reused.
+/// reused after that. A copy not used for <see cref="UnusedFrames"/> frames is released, so that scenes
+/// loaded again and again (a mission retried) do not pile up terrains and render targets on the GPU.
 /// </summary>
 public sealed unsafe class GpuResources : IDisposable
 {
+    public const int UnusedFrames = 600;
+
     // raylib's meshes index their vertices with 16-bit numbers.
     private const int MaxVertices = ushort.MaxValue;
 
     private readonly Dictionary<EngineMesh, GpuMesh?> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextureData, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTarget, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> stale = new();
+    private int frame;
+
+    /// <summary>How many meshes, textures and render targets are held on the GPU.</summary>
+    internal int HeldCount => meshes.Count + textures.Count + targets.Count;
+
+    /// <summary>Counts frames and now and then releases what has not been drawn for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % UnusedFrames == 0) ReleaseUnused();
+    }
 
     /// <summary>The uploaded mesh, or false when it cannot be drawn (too many vertices, or none).</summary>
     public bool TryGetMesh(EngineMesh mesh, out GpuMesh gpu)
     {
+        lastUsed[mesh] = frame;
         if (!meshes.TryGetValue(mesh, out var uploaded))
         {
             uploaded = Upload(mesh);
@@ -45,6 +62,7 @@ public sealed unsafe class GpuResources : IDisposable
 
     public RenderTexture2D RenderTextureFor(RenderTarget target)
     {
+        lastUsed[target] = frame;
         if (!targets.TryGetValue(target, out var texture))
         {
             texture = Raylib.LoadRenderTexture(target.Width, target.Height);
@@ -63,6 +81,21 @@ public sealed unsafe class GpuResources : IDisposable
         meshes.Clear();
         textures.Clear();
         targets.Clear();
+        lastUsed.Clear();
+    }
+
+    private void ReleaseUnused()
+    {
+        stale.Clear();
+        foreach (var (resource, used) in lastUsed)
+            if (frame - used > UnusedFrames) stale.Add(resource);
+        foreach (var resource in stale)
+        {
+            lastUsed.Remove(resource);
+            if (resource is EngineMesh mesh && meshes.Remove(mesh, out var gpu) && gpu is { } m) Raylib.UnloadMesh(m);
+            else if (resource is TextureData data && textures.Remove(data, out var texture)) Raylib.UnloadTexture(texture);
+            else if (resource is RenderTarget target && targets.Remove(target, out var renderTexture)) Raylib.UnloadRenderTexture(renderTexture);
+        }
     }
 
     private static GpuMesh? Upload(EngineMesh mesh)
@@ -93,6 +126,7 @@ public sealed unsafe class GpuResources : IDisposable
 
     private Texture2D Upload(TextureData data)
     {
+        lastUsed[data] = frame;
         if (textures.TryGetValue(data, out var texture)) return texture;
         fixed (byte* pixels = data.Pixels)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Rendering;
 using EngineMesh = Velmora.Engine.Rendering.Mesh;
-using GpuMesh = Raylib_cs.Mesh;
 using Material = Velmora.Engine.Rendering.Material;
 
 namespace Velmora.Desktop.Rendering;
@@ -13,11 +12,14 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 public class MeshDrawer(RenderContext context) : ICameraDrawer
 {
-    // Groups are kept between frames so that steady scenes allocate nothing; forget them if scenes pile up.
-    private const int MaxKeptBatches = 4096;
+    // Groups are kept between frames so that steady scenes allocate nothing; unused ones are forgotten now
+    // and then, so that meshes and materials of unloaded scenes are not held.
+    private const int ForgetAfterDraws = 600;
 
     private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
     private readonly List<Batch> filled = new();
+    private readonly List<(EngineMesh, Material)> unused = new();
+    private int draws;
 
     public virtual DrawStage Stage => DrawStage.Opaque;
 
@@ -32,8 +34,8 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         if (Stage == DrawStage.Transparent) Rlgl.DisableDepthMask();
         foreach (var batch in filled)
         {
-            var material = context.Shader.Use(batch.Material, context.Gpu);
-            Raylib.DrawMeshInstanced(batch.Gpu, material, batch.Transforms, batch.Count);
+            if (context.Gpu.TryGetMesh(batch.Mesh, out var gpu))
+                Raylib.DrawMeshInstanced(gpu, context.Shader.Use(batch.Material, context.Gpu), batch.Transforms, batch.Count);
             batch.Count = 0;
         }
         Rlgl.EnableDepthMask();
@@ -45,7 +47,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
 
     private void Collect(CameraPass pass)
     {
-        if (batches.Count > MaxKeptBatches) batches.Clear();
+        if (++draws % ForgetAfterDraws == 0) ForgetUnused();
         var renderers = pass.World.All<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -55,17 +57,25 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
             if (!OnScreenMesh(pass, full, world, out var mesh)) continue;
             if (!batches.TryGetValue((mesh, renderer.Material), out var batch))
             {
-                if (!context.Gpu.TryGetMesh(mesh, out var gpu)) continue;
-                batch = new Batch(gpu, renderer.Material);
+                batch = new Batch(mesh, renderer.Material);
                 batches[(mesh, renderer.Material)] = batch;
             }
             if (batch.Count == 0) filled.Add(batch);
             batch.Add(GlSpace.ToRaylib(world));
+            batch.LastDraw = draws;
         }
     }
 
+    private void ForgetUnused()
+    {
+        unused.Clear();
+        foreach (var (key, batch) in batches)
+            if (draws - batch.LastDraw > ForgetAfterDraws) unused.Add(key);
+        foreach (var key in unused) batches.Remove(key);
+    }
+
     /// <summary>
-    /// The level of detail that suits the object's size on screen; false when it is wholly behind the camera.
+    /// The level of detail that suits the object's size on screen; false when it is wholly out of view.
     /// </summary>
     private static bool OnScreenMesh(CameraPass pass, EngineMesh full, Matrix4x4 world, out EngineMesh mesh)
     {
@@ -75,21 +85,23 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         float radius = full.Radius * scale;
         float depth = pass.DepthOf(world.Translation);
         mesh = full;
-        if (depth < -radius) return false;
+        if (!pass.MayShow(world.Translation, radius)) return false;
         if (full.Coarser is not null && depth > radius)
             mesh = full.ForScreenSize(2f * radius / pass.UnitsPerPixel(depth));
         return true;
     }
 
-    private sealed class Batch(GpuMesh gpu, Material material)
+    private sealed class Batch(EngineMesh mesh, Material material)
     {
-        public GpuMesh Gpu { get; } = gpu;
+        public EngineMesh Mesh { get; } = mesh;
 
         public Material Material { get; } = material;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
 
         public int Count { get; set; }
+
+        public int LastDraw { get; set; }
 
         public void Add(Matrix4x4 transform)
         {

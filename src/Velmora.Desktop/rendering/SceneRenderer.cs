@@ -40,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight)
     {
         var world = RenderWorld.Current;
+        context.Gpu.BeginFrame();
         cameras.Clear();
         var all = world.All<Camera>();
         for (int i = 0; i < all.Count; i++) cameras.Add(all[i]);

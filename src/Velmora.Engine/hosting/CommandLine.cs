@@ -15,6 +15,7 @@ public sealed class CommandLineOptions
     public string? InputScript { get; set; }
     public string? Record { get; set; }
     public string? Replay { get; set; }
+    public int? Progress { get; set; }
 }
 
 /// <summary>The result of parsing: options, or a one-line error for the user.</summary>
@@ -42,6 +43,7 @@ public static class CommandLine
         new("--input", "FILE", "drive the run with a scripted input file", (o, v) => o.InputScript = v),
         new("--record", "FILE", "record the session's input to a file", (o, v) => o.Record = v),
         new("--replay", "FILE", "replay a recorded input file", (o, v) => o.Replay = v),
+        new("--progress", "N", "store mission progress N (missions 0 to N open), for trying missions", (o, v) => o.Progress = WholeNumber("--progress", v)),
         new("--help", null, "print this help", (o, _) => o.Help = true),
     };
 
@@ -68,6 +70,12 @@ public static class CommandLine
             catch (FormatException e) { return new(result, e.Message); }
         }
         return new(result, null);
+    }
+
+    private static int WholeNumber(string name, string text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0) return n;
+        throw new FormatException($"{name} needs a whole number of 0 or more, not '{text}'.");
     }
 
     private static int PositiveInt(string name, string text)

@@ -49,7 +49,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, () => ints[key] = value);
 
-    public void SetFloat(string key, float value) => Set(key, () => floats[key] = value);
+    /// <summary>Stores a float; NaN and infinities are refused with a warning, since JSON cannot hold them.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preference '{key}' was not changed: {value} cannot be saved.");
+            return;
+        }
+        Set(key, () => floats[key] = value);
+    }
 
     public void SetString(string key, string value) => Set(key, () => strings[key] = value);
 
@@ -133,7 +142,8 @@ public sealed class PreferenceStore
             Read(root, "floats", floats, n => n.GetValue<float>());
             Read(root, "strings", strings, n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        // ArgumentException: a key written twice in a hand-edited file.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             floats.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 
 namespace Velmora.Game.Scenes;
 
@@ -11,15 +12,14 @@ namespace Velmora.Game.Scenes;
 [SceneInBuild(102)]
 public sealed class RenderSample : SceneBuilder
 {
-    /// <summary>Objects on this layer are only seen by the camera that shows the mini-map.</summary>
-    public const int MiniMapLayer = 8;
-
     public const float PlanetRadius = 2.5f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 3f, -14f);
+    /// <summary>The mini-map's size and its distance from the top and right edges, in canvas units.</summary>
+    public const float MiniMapSize = 256f;
+    public const float MiniMapMargin = 24f;
+    public const float MiniMapBorder = 6f;
 
-    // The panel that shows the mini-map sits far from the scene, where only its own camera looks.
-    private static readonly Vector3 PanelPosition = new(1000f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 3f, -14f);
 
     public override string Name => "RenderSample";
 
@@ -40,7 +40,6 @@ public sealed class RenderSample : SceneBuilder
         obj.Transform.LookAt(Vector3.Zero);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        camera.CullingMask = ~(1 << MiniMapLayer);
     }
 
     private static void AddSun()
@@ -119,38 +118,25 @@ public sealed class RenderSample : SceneBuilder
         return obj;
     }
 
-    /// <summary>A camera high above draws the system into a texture; a panel shows it in the top-right corner.</summary>
+    /// <summary>A camera high above draws the system into a texture; an image in the top-right corner shows it.</summary>
     private static void AddMiniMap()
     {
         var map = new RenderTarget(256, 256, "MiniMap");
         var above = new GameObject("Mini-map Camera");
         above.Transform.Position = new Vector3(0f, 40f, 0f);
         above.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        var topCamera = above.AddComponent<Camera>();
-        topCamera.Orthographic = true;
-        topCamera.OrthographicSize = 8f;
-        topCamera.TargetTexture = map;
-        topCamera.ClearFlags = CameraClearFlags.SolidColor;
-        topCamera.BackgroundColor = new Color(0.03f, 0.06f, 0.12f);
-        topCamera.CullingMask = ~(1 << MiniMapLayer);
+        var camera = above.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8f;
+        camera.TargetTexture = map;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.03f, 0.06f, 0.12f);
 
-        var panel = new GameObject("Mini-map Panel") { Layer = MiniMapLayer };
-        panel.Transform.Position = PanelPosition;
-        panel.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
-        panel.Transform.LocalScale = new Vector3(2f, 1f, 2f);
-        var screen = panel.AddComponent<MeshRenderer>();
-        screen.Mesh = MeshKit.Plane();
-        screen.Material = new Material(Color.White, map) { Unlit = true };
-
-        var viewer = new GameObject("Mini-map View");
-        viewer.Transform.Position = PanelPosition - new Vector3(0f, 0f, 5f);
-        var panelCamera = viewer.AddComponent<Camera>();
-        panelCamera.Orthographic = true;
-        panelCamera.OrthographicSize = 1.06f;
-        panelCamera.Depth = 1f;
-        panelCamera.Rect = new Rect(0.78f, 0.6f, 0.2f, 0.2f * 16f / 9f);
-        panelCamera.ClearFlags = CameraClearFlags.SolidColor;
-        panelCamera.BackgroundColor = new Color(0.55f, 0.6f, 0.7f);
-        panelCamera.CullingMask = 1 << MiniMapLayer;
+        var canvas = WidgetFactory.Canvas("Mini-map Canvas");
+        var frame = WidgetFactory.Image(canvas.Transform, "Mini-map Frame", new Color(0.55f, 0.6f, 0.7f));
+        frame.Rect.Place(Vector2.One, new Vector2(-MiniMapMargin, -MiniMapMargin), new Vector2(MiniMapSize, MiniMapSize));
+        var picture = WidgetFactory.Image(frame.Transform, "Mini-map", Color.White);
+        picture.Sprite = map;
+        picture.Rect.Stretch(MiniMapBorder);
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class Kessan
         if (onRails)
         {
             state.info[row] = FIXED_MOTION;
-            var fixedBody = new FixedBody(nbody, orbit!, KeplerDepth(orbit!));
+            var fixedBody = new FixedBody(nbody, orbit!, OrbitUtils.CalcKeplerDepth(orbit!));
             state.AddFixedBody(fixedBody);
             orbit!.PreEvolve(physToWorldFactor, massScale);
             engineRef.fixedBody = fixedBody;
@@ -115,19 +115,6 @@ public sealed partial class Kessan
         }
         state.AddMasslessBody(obj, physToWorldFactor, engineDt);
         nbody.KessanUpdate(nbody.initialPhysPosition, GetVelocity(nbody), this);
-    }
-
-    /// <summary>How many on-rails orbits lie above this one in its chain of centres.</summary>
-    private static int KeplerDepth(IFixedOrbit orbit)
-    {
-        int depth = 0;
-        var centre = orbit.GetCenterNBody();
-        while (centre?.GetComponent<IFixedOrbit>() is { } centreOrbit && centreOrbit.IsOnRails() && depth < 64)
-        {
-            depth++;
-            centre = centreOrbit.GetCenterNBody();
-        }
-        return depth;
     }
 
     private void InitArrays(int size)

@@ -190,13 +190,16 @@ public sealed partial class Kessan
     {
         var result = Vector3.Zero;
         var engineRef = nbody.engineRef!;
-        if (engineRef.fixedBody is not null)
+        if (engineRef.fixedBody is { } fixedBody)
         {
-            var orbit = engineRef.fixedBody.fixedOrbit;
-            var change = nbody.mass > 1e-6 ? impulse / (nbody.mass * massScale) : impulse;
-            result = orbit.GetVelocity() + change;
-            if (apply)
-                orbit.ApplyImpulse(change);
+            var orbit = fixedBody.keplerSeq?.GetCurrentOrbit() ?? fixedBody.orbitU;
+            if (orbit is not null)
+            {
+                var change = nbody.mass > 1e-6 ? impulse / (nbody.mass * massScale) : impulse;
+                result = change + orbit.GetVelocity();
+                if (apply)
+                    orbit.ApplyImpulse(change);
+            }
         }
         else if (engineRef.bodyType == BodyType.MASSLESS)
         {

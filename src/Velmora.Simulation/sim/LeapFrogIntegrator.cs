@@ -33,8 +33,6 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         set => gravity.Path = value;
     }
 
-    internal int Count => numBodies;
-
     public void Setup(int maxBodies, double timeStep)
     {
         dt = timeStep;
@@ -195,7 +193,7 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
             var external = externalAccel[i];
             if (external is null || respectFlags && (info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
             {
-                acc.Slice(3 * i, 3).Clear();
+                acc[3 * i] = acc[3 * i + 1] = acc[3 * i + 2] = 0;
                 continue;
             }
             double[] accel = external.acceleration(time, gravityState, ref massKg);

@@ -25,6 +25,9 @@ public sealed partial class MasslessBodyEngine
 
     private readonly MasslessGravity gravity = new();
 
+    // Slots with an external acceleration; with none, each slot's whole step can run on its own.
+    private int externalCount;
+
     public MasslessBodyEngine(double dt)
     {
         this.dt = dt;
@@ -49,6 +52,7 @@ public sealed partial class MasslessBodyEngine
         var copy = new MasslessBodyEngine(dt) { Path = Path };
         copy.GrowArrays(arraySize - GROW_ARRAY);
         copy.numBodies = numBodies;
+        copy.externalCount = externalCount;
         Array.Copy(r, copy.r, r.Length);
         Array.Copy(v, copy.v, v.Length);
         Array.Copy(a, copy.a, a.Length);
@@ -68,6 +72,8 @@ public sealed partial class MasslessBodyEngine
         bodies[slot] = body;
         nbody.engineRef = new EngineRef(BodyType.MASSLESS, slot);
         externalAccel[slot] = body.GetComponent<KessanExternalAcceleration>();
+        if (externalAccel[slot] is not null)
+            externalCount++;
         var p = nbody.initialPhysPosition / physToWorldFactor;
         r[slot, 0] = p.X;
         r[slot, 1] = p.Y;
@@ -83,6 +89,8 @@ public sealed partial class MasslessBodyEngine
     public void RemoveBody(GameObject body)
     {
         int slot = body.GetComponent<NBody>()!.engineRef!.index;
+        if (externalAccel[slot] is not null)
+            externalCount--;
         for (int i = slot; i < numBodies - 1; i++)
         {
             for (int k = 0; k < 3; k++)
@@ -147,6 +155,11 @@ public sealed partial class MasslessBodyEngine
         do
         {
             elapsed += dt;
+            if (force is null && externalCount == 0)
+            {
+                gravity.WholeStep(this, numMasses, state, massiveInfo);
+                continue;
+            }
             KickAndDrift();
             StartFromExternal(worldTime + elapsed, state, ref massKg);
             if (force is null)
@@ -189,7 +202,7 @@ public sealed partial class MasslessBodyEngine
             var external = externalAccel[j];
             if (external is null || (info[j] & Kessan.INACTIVE) != 0)
             {
-                acc.Slice(3 * j, 3).Clear();
+                acc[3 * j] = acc[3 * j + 1] = acc[3 * j + 2] = 0;
                 continue;
             }
             double[] accel = external.acceleration(time, state, ref massKg);
@@ -222,7 +235,7 @@ public sealed partial class MasslessBodyEngine
     }
 
     /// <summary>The closing half kick of slots first to last - 1.</summary>
-    internal void Kick(int first, int last)
+    private void Kick(int first, int last)
     {
         double halfDt = 0.5 * dt;
         var vel = Rows.Flat(v);

@@ -21,14 +21,26 @@ internal sealed class MasslessGravity : IParallelJob
     private double[] mass = [];
     private int padded;
     private MasslessBodyEngine? engine;
+    private bool wholeStep;
 
     public GravityPath Path { get; set; }
 
     /// <summary>Adds the pull of the massive rows to every active slot, then gives each slot its closing half kick.</summary>
-    public void AccumulateAndKick(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo)
+    public void AccumulateAndKick(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo) =>
+        Run(massless, numMasses, state, massiveInfo, whole: false);
+
+    /// <summary>
+    /// The whole step of every slot (kick, drift, pull, kick) in one pass per slot: possible when no slot
+    /// asks an external acceleration, since the pull then depends only on the slot and the massive rows.
+    /// </summary>
+    public void WholeStep(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo) =>
+        Run(massless, numMasses, state, massiveInfo, whole: true);
+
+    private void Run(MasslessBodyEngine massless, int numMasses, GravityState state, byte[] massiveInfo, bool whole)
     {
         Gather(numMasses, state, massiveInfo);
         engine = massless;
+        wholeStep = whole;
         var path = Path;
         if (path == GravityPath.Auto)
         {
@@ -78,13 +90,29 @@ internal sealed class MasslessGravity : IParallelJob
     {
         var massless = engine!;
         var r = Rows.Flat(massless.r);
+        var v = Rows.Flat(massless.v);
         var a = Rows.Flat(massless.a);
         var info = massless.info;
+        double dt = massless.dt;
+        double halfDt = 0.5 * dt;
         for (int j = first; j < last; j++)
         {
-            if ((info[j] & Kessan.INACTIVE) != 0)
-                continue;
             int at = 3 * j;
+            if ((info[j] & Kessan.INACTIVE) != 0)
+            {
+                if (wholeStep)
+                    a[at] = a[at + 1] = a[at + 2] = 0;
+                continue;
+            }
+            if (wholeStep)
+            {
+                for (int k = at; k < at + 3; k++)
+                {
+                    v[k] += a[k] * halfDt;
+                    r[k] += v[k] * dt;
+                    a[k] = 0;
+                }
+            }
             double sx, sy, sz;
             if (vector)
                 VectorSum(r[at], r[at + 1], r[at + 2], out sx, out sy, out sz);
@@ -93,8 +121,9 @@ internal sealed class MasslessGravity : IParallelJob
             a[at] -= sx;
             a[at + 1] -= sy;
             a[at + 2] -= sz;
+            for (int k = at; k < at + 3; k++)
+                v[k] += a[k] * halfDt;
         }
-        massless.Kick(first, last);
     }
 
     private void VectorSum(double xj, double yj, double zj, out double sx, out double sy, out double sz)

@@ -174,11 +174,10 @@ internal sealed class PairGravity : IParallelJob
     private void VectorRows(int first, int last, double[] ax, double[] ay, double[] az)
     {
         int i = first;
+        // Both rows start at j = i + 1: the pair (i, i + 1) is counted once, in row i's lanes, and row
+        // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened).
         for (; i + 1 < last; i += 2)
-        {
-            AddPair(i, i + 1, ax, ay, az);
-            VectorRowPair(i, i + 1, i + 2, ax, ay, az);
-        }
+            VectorRowPair(i, i + 1, i + 1, ax, ay, az);
         // A last odd row is paired with the first padding row, which has no mass.
         if (i < last)
             VectorRowPair(i, padded, i + 1, ax, ay, az);

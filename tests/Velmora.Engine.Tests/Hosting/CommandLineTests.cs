@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData(new[] { "--scene" }, "--scene needs a value (NAME).")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value (NAME).")]
     [InlineData(new[] { "--bogus" }, "Unknown argument '--bogus'.")]
+    [InlineData(new[] { "--progress", "-1" }, "--progress needs a whole number of 0 or more, not '-1'.")]
     public void Bad_arguments_give_one_clear_line(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -49,6 +49,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("{\"ints\": {\"a\": \"text\"}}")]
+    [InlineData("{\"ints\": {\"a\": 1, \"a\": 2}}")]
     public void A_corrupt_file_is_kept_aside_with_a_warning_naming_both_paths(string content)
     {
         Directory.CreateDirectory(folder);
@@ -66,5 +67,21 @@ public sealed class PreferencesTests : IDisposable
         store.SetInt("a", 1);
         Assert.Equal(1, new PreferenceStore(folder).GetInt("a"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_the_file_cannot_hold_is_refused_with_a_warning_and_later_changes_still_save(float value)
+    {
+        var store = new PreferenceStore(folder);
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", value);
+        store.SetInt("CurrentLvlMaxKey", 2);
+
+        var restarted = new PreferenceStore(folder);
+        Assert.Equal(0.5f, restarted.GetFloat("volume"));
+        Assert.Equal(2, restarted.GetInt("CurrentLvlMaxKey"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("volume"));
     }
 }

@@ -39,6 +39,8 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.True(Shown("Win Panel"));
         Assert.True(Log.Contains("angle go"));
         Assert.Equal(2, mission.obj_Phases.Count);
+        Assert.True(mission.InitialDistance > 100f, "the capture point starts out on the horizon");
+        Assert.Equal(0.4f, mission.MiniMapProgress!.orbitalprogress);
 
         GameObject.Find("Continue")!.GetComponent<Engine.UI.Button>()!.OnClick.Fire();
         host.Step();

@@ -103,4 +103,32 @@ public class GravityStateTests
         Assert.Equal(probeSpeed, world.masslessEngine.v[0, 1]);
         Assert.NotEqual(probeSpeed, copy.masslessEngine!.v[0, 1]);
     }
+
+    [Fact]
+    public void AnOnRailsUniversalOrbitTakesVelocityChangesAndImpulses()
+    {
+        Kessan engine = null!;
+        NBody moon = null!;
+        Velmora.Orbits.OrbitUniversal orbit = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            var planet = SimHost.AddBody("planet", 1f, Vector3.Zero);
+            moon = SimHost.AddBody("moon", 0f, Vector3.Zero);
+            orbit = moon.GameObject.AddComponent<Velmora.Orbits.OrbitUniversal>();
+            orbit.evolveMode = Velmora.Orbits.OrbitUniversal.EvolveMode.KEPLERS_EQN;
+            orbit.centerNbody = planet;
+            orbit.p_inspector = 4;
+        });
+        SimHost.UntilSetUp(host, engine);
+        Assert.Equal(BodyType.FIXED, moon.engineRef!.bodyType);
+        Assert.Same(orbit, moon.engineRef.fixedBody!.orbitU);
+        var before = engine.GetVelocity(moon);
+        Assert.Equal(before + new Vector3(0, 0, 0.1f), engine.VelocityForImpulse(moon, new Vector3(0, 0, 0.1f)));
+        Assert.Equal(before, engine.GetVelocity(moon));
+        engine.SetVelocityDoubleV3(moon, new Vector3d(0, 0, 0.3));
+        engine.EvolveByTimestep(0.02);
+        Assert.Equal(0.3, engine.GetVelocityDoubleV3(moon).z, 1e-3);
+        Assert.False(Log.Contains("Cannot change velocity of fixed body"));
+    }
 }

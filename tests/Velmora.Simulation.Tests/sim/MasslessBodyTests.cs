@@ -108,14 +108,19 @@ public class MasslessBodyTests
         Assert.Equal(2 * elapsed, p[1], 1e-12);
     }
 
+    /// <summary>
+    /// The reference carries a zero thrust, which forces the step phase by phase on one thread; the
+    /// others take each slot's whole step in one pass.
+    /// </summary>
     [Theory]
+    [InlineData(GravityPath.Scalar)]
     [InlineData(GravityPath.Vector)]
     [InlineData(GravityPath.Parallel)]
     public void FastPathsMatchThePlainLoop(GravityPath path)
     {
         SimHost.Fresh();
-        var reference = Cloud(GravityPath.Scalar);
-        var fast = Cloud(path);
+        var reference = Cloud(GravityPath.Scalar, withThrust: true);
+        var fast = Cloud(path, withThrust: false);
         for (int s = 0; s < 50; s++)
         {
             reference.massless.Evolve(1.0 / 480.0, 0, reference.state.numBodies, reference.state, reference.state.info);
@@ -125,7 +130,7 @@ public class MasslessBodyTests
         Assert.True(SimHost.MaxRelativeDifference(reference.massless.v, fast.massless.v, 400) < 1e-12);
     }
 
-    private static (GravityState state, MasslessBodyEngine massless) Cloud(GravityPath path)
+    private static (GravityState state, MasslessBodyEngine massless) Cloud(GravityPath path, bool withThrust)
     {
         var random = new Random(5);
         var state = SimHost.NewState(10, i => (0.1f, new Vector3(i, (float)random.NextDouble(), 0), Vector3.Zero));
@@ -135,6 +140,8 @@ public class MasslessBodyTests
         {
             var probe = SimHost.AddBody("p" + j, 0f, Vector3.Zero);
             probe.initialPhysPosition = new Vector3((float)random.NextDouble() * 20 - 5, (float)random.NextDouble() * 20 - 5, 1);
+            if (withThrust && j == 11)
+                probe.GameObject.AddComponent<ConstantThrust>().thrust = [0, 0, 0];
             massless.AddBody(probe.GameObject, 1f);
         }
         massless.InactivateBody(massless.bodies[7]!.GetComponent<NBody>()!);

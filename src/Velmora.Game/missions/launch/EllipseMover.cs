@@ -25,9 +25,11 @@ public abstract class EllipseMover : Component
     {
         if (!orbitaactiva || ObjetoOrbital is null) return;
         orbitalprogress %= 1f;
-        float a = 2f * MathF.PI * (orbitalprogress + 0.75f);
-        ObjetoOrbital.Transform.LocalPosition = Place(OrbitPath.Evaluate(a));
+        ObjetoOrbital.Transform.LocalPosition = LocalPositionAt(orbitalprogress);
     }
+
+    /// <summary>Where the moved object sits, in the mover's parent frame, at a given progress.</summary>
+    public Vector3 LocalPositionAt(float progress) => Place(OrbitPath.Evaluate(2f * MathF.PI * (progress + 0.75f)));
 
     /// <summary>Maps the ellipse's (sin, cos) point into the local plane of this variant.</summary>
     protected abstract Vector3 Place(Vector2 point);

@@ -18,6 +18,7 @@ public sealed class MainLaunchController : Component
     public const float CaptureCountdownLimit = 0.9f;
     public const float LiftOffAltitude = 0.1f;
     public const float StageLifetime = 5f;
+    public const float TargetStartProgress = 0.513f;
 
     public static MainLaunchController? instance;
 
@@ -114,7 +115,7 @@ public sealed class MainLaunchController : Component
         collision = v_CurrentRocket.AddComponent<DetectCollision>();
         v_CurrentFuel = v_InitialFuel;
         v_RechargeTimes = obj_Phases.Count - 1;
-        if (ChaseObject is not null) ChaseObject.orbitalprogress = 0.513f;
+        if (ChaseObject is not null) ChaseObject.orbitalprogress = TargetStartProgress;
     }
 
     public override void OnFrame()
@@ -230,6 +231,8 @@ public sealed class MainLaunchController : Component
         if (v_Stop) return;
         v_Winer = true;
         v_Stop = true;
+        // The rocket's marker ends on the goal; the steps that move it do not run once the mission is over.
+        if (MiniMapProgress is not null) MiniMapProgress.orbitalprogress = 0.4f;
         TriggerOnWin.Fire();
         if (body is not null) body.IsKinematic = true;
     }
@@ -324,7 +327,8 @@ public sealed class MainLaunchController : Component
         if (pitch > 180f) pitch -= 360f;
         if (V_Bool_InvertAngleMovent) pitch = -pitch;
         v_CurrentAngle = pitch;
-        if (c_txt_Angle is not null) c_txt_Angle.Value = pitch.ToString("0", CultureInfo.InvariantCulture);
+        // Adding zero turns a rounded -0 into 0, so a level rocket never reads "-0".
+        if (c_txt_Angle is not null) c_txt_Angle.Value = (MathF.Round(pitch) + 0f).ToString("0", CultureInfo.InvariantCulture);
         if (c_Img_Gyro is not null) c_Img_Gyro.Transform.LocalEulerAngles = new Vector3(0f, 0f, pitch);
     }
 
@@ -380,7 +384,6 @@ public sealed class MainLaunchController : Component
     private void UpdateMiniMap()
     {
         if (MiniMapProgress is null) return;
-        if (v_Winer) { MiniMapProgress.orbitalprogress = 0.4f; return; }
         float share = InitialDistance == 0f ? 0f : Maths.Clamp01((CurrentDistance - InitialDistance) / (0f - InitialDistance));
         MiniMapProgress.orbitalprogress = 0.4f * share;
     }

@@ -122,7 +122,9 @@ internal static class LaunchHudBuilder
         holder.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(10f, 10f));
         var arrow = WidgetFactory.Image(holder.Transform, "Arrow", new Color(0.3f, 0.8f, 1f, 0.8f));
         arrow.RaycastTarget = false;
-        arrow.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 120f));
+        arrow.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12f, 50f));
+        // Turned about a point below it, so the arrow rides a ring round the rocket towards the objective.
+        arrow.Rect.Pivot = new Vector2(0.5f, -1.6f);
         var arrowManager = holder.GameObject.AddComponent<ArrowTest>();
         arrowManager.Arrow = arrow.GameObject;
         c.ArrowManager = arrowManager;

@@ -118,8 +118,8 @@ internal static class LaunchRocketBuilder
         set.Transform.SetParent(root.Transform, false);
         set.Transform.LocalPosition = new Vector3(0f, index * StageHeight, 0f);
         set.Transform.LocalRotation = Rotations.Euler(180f, 0f, 0f);
-        Flame(set, "Core", new Color(1f, 0.95f, 0.6f), new Color(1f, 0.4f, 0.1f, 0f), 0.5f, 14f);
-        Flame(set, "Glow", new Color(1f, 0.55f, 0.15f, 0.8f), new Color(0.6f, 0.2f, 0.1f, 0f), 0.9f, 9f);
+        Flame(set, "Core", new Color(1f, 0.95f, 0.6f), new Color(1f, 0.4f, 0.1f, 0f), 1.1f, 12f);
+        Flame(set, "Glow", new Color(1f, 0.55f, 0.15f, 0.8f), new Color(0.6f, 0.2f, 0.1f, 0f), 1.8f, 8f);
         if (index == 0) Smoke(set);
         return set;
     }

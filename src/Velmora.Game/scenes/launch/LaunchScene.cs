@@ -73,7 +73,8 @@ public sealed class LaunchScene : SceneBuilder
     {
         var centre = new Vector3(500f, 0f, 0f);
         Globe("Map Earth", centre, 2.4f, new Color(0.25f, 0.5f, 0.9f));
-        Globe("Map Goal", centre + new Vector3(3.2f, 1.76f, 0f), 0.7f, new Color(1f, 0.8f, 0.2f));
+        // Just behind the marker's plane, so the marker shows on top when it arrives.
+        Globe("Map Goal", centre + new Vector3(3.2f, 1.76f, 0.5f), 0.7f, new Color(1f, 0.8f, 0.2f));
 
         var orbit = new GameObject("Map Orbit") { Layer = MiniMapLayer };
         orbit.Transform.Position = centre;

@@ -115,6 +115,8 @@ internal static class LaunchWorldBuilder
         var mover = orbit.AddComponent<PlanetaOrbiting1>();
         mover.ObjetoOrbital = target;
         mover.OrbitPath = new Ellipse(tuning.TargetOrbitX, tuning.TargetOrbitY);
+        // Placed where the mission starts it, so its first distance to the rocket is the real one.
+        target.Transform.LocalPosition = mover.LocalPositionAt(MainLaunchController.TargetStartProgress);
         return (target, mover);
     }
 
