@@ -21,7 +21,7 @@ public static class WindowHost
 
     public static int Run(CommandLineOptions options, BuildList buildList)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && !X11Display.IsReachable())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitNoDisplay;
@@ -34,7 +34,11 @@ public static class WindowHost
         Log.LineWritten += Echo;
         try
         {
-            OpenWindow(options);
+            if (!OpenWindow(options))
+            {
+                Console.Error.WriteLine(NoDisplayMessage);
+                return ExitNoDisplay;
+            }
             int code = RunFrames(options, buildList, scene, input);
             Raylib.CloseWindow();
             return code;
@@ -56,14 +60,16 @@ public static class WindowHost
         return null;
     }
 
-    private static void OpenWindow(CommandLineOptions options)
+    private static bool OpenWindow(CommandLineOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        if (!Raylib.IsWindowReady()) return false;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.ReportFps) Raylib.SetTargetFPS(0);
+        return true;
     }
 
     private static int RunFrames(CommandLineOptions options, BuildList buildList, string scene, DesktopInput input)

@@ -15,10 +15,17 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void Without_a_display_the_window_refuses_clearly_and_exits_3()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void Without_a_display_the_window_refuses_clearly_and_exits_3(string? display)
     {
-        var (code, output) = GameProcess.Run(["--scene", "RenderSample"], start => start.Environment.Remove("DISPLAY"));
+        // No DISPLAY at all, or one naming an X server that is not there (raylib would crash on it).
+        var (code, output) = GameProcess.Run(["--scene", "RenderSample"], start =>
+        {
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        });
         Assert.Equal(WindowHost.ExitNoDisplay, code);
         Assert.Equal("No display found: run with --headless, or under a virtual display (xvfb-run).", output.Trim());
     }

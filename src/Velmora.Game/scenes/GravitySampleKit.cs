@@ -12,7 +12,7 @@ public static class GravitySampleKit
     /// <summary>Bodies this far down the list leave a trail.</summary>
     public const int TrailedBodies = 5;
 
-    public static void AddCameraAndLight(float distance)
+    public static Camera AddCameraAndLight(float distance)
     {
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
@@ -25,6 +25,7 @@ public static class GravitySampleKit
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.02f, 0.02f, 0.05f);
         camera.FarClipPlane = distance * 10f;
+        return camera;
     }
 
     public static Kessan AddEngine() => new GameObject("Kessan").AddComponent<Kessan>();
@@ -66,11 +67,11 @@ public static class GravitySampleKit
         return (position, direction * MathF.Sqrt(centreMass / radius));
     }
 
-    public static Text AddReadout(string title)
+    public static Text AddReadout(string title, string keys = "1/2/3: add 1/10/100   Q/W/E: delete 1/10/100")
     {
         var canvas = WidgetFactory.Canvas("UI Canvas");
         WidgetFactory.Text(canvas.Transform, "Title", title, 26f).Rect.PlaceFromTopLeft(20f, 10f, 900f, 34f);
-        WidgetFactory.Text(canvas.Transform, "Keys", "1/2/3: add 1/10/100   Q/W/E: delete 1/10/100", 18f)
+        WidgetFactory.Text(canvas.Transform, "Keys", keys, 18f)
             .Rect.PlaceFromTopLeft(20f, 46f, 900f, 24f);
         var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 20f);
         readout.Rect.PlaceFromTopLeft(20f, 80f, 420f, 130f);

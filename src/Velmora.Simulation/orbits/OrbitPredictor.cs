@@ -91,7 +91,7 @@ public class OrbitPredictor : Component
 
     public override void OnFrame()
     {
-        if (nbody is null || centerBody is null || aroundNBody is null || lineR is null || Kessan.Instance() is not { } engine)
+        if (nbody is null || centerBody is null || aroundNBody is null || lineR is null || Kessan.Instance() is not { isSetup: true } engine)
         {
             return;
         }

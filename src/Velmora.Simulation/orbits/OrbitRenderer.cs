@@ -49,7 +49,7 @@ public class OrbitRenderer : Component
 
     public override void OnFixedStep()
     {
-        if (orbitP is null || centerNBody is null || lineR is null || Kessan.Instance() is not { } engine)
+        if (orbitP is null || centerNBody is null || lineR is null || Kessan.Instance() is not { isSetup: true } engine)
         {
             return;
         }

@@ -92,7 +92,7 @@ public class OrbitSegment : Component
 
     public override void OnFrame()
     {
-        if (nbody is null || centerBody is null || aroundNBody is null || lineR is null || Kessan.Instance() is not { } engine)
+        if (nbody is null || centerBody is null || aroundNBody is null || lineR is null || Kessan.Instance() is not { isSetup: true } engine)
         {
             return;
         }

@@ -37,7 +37,9 @@ public partial class OrbitUniversal
             Write(pos, r);
             return;
         }
-        UniversalStep step = UniversalKepler.Propagate(r0, v0, mu, p, dt, out Vector3d rel, out Vector3d relVel);
+        double guess = warmStart.Guess(r0, v0, time0, dt, Math.Sqrt(mu));
+        UniversalStep step = UniversalKepler.Propagate(r0, v0, mu, p, dt, out Vector3d rel, out Vector3d relVel, guess);
+        warmStart.Remember(r0, v0, time0, dt, step);
         if (!step.Converged)
         {
             ReportNotConverged(step, dt, r);

@@ -52,6 +52,7 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
     private bool initFromRVT;
     private float branchDisplayFactor = 0.5f;
     private readonly double[] scratch = new double[3];
+    private WarmStart warmStart;
 
     private Kessan? Engine => engine ??= Kessan.Instance();
 

@@ -83,16 +83,17 @@ internal static class UniversalKepler
 
     /// <summary>
     /// State relative to the centre dt after (r0, v0), through the f and g functions. On failure r and v
-    /// are left at zero and the caller keeps the body where it was.
+    /// are left at zero and the caller keeps the body where it was. A χ near the answer (a neighbouring
+    /// time's, see <see cref="WarmStart"/>) may replace the first guess; NaN asks for the first guess.
     /// </summary>
     public static UniversalStep Propagate(Vector3d r0, Vector3d v0, double mu, double semiLatusRectum, double dt,
-        out Vector3d r, out Vector3d v)
+        out Vector3d r, out Vector3d v, double chiGuess = double.NaN)
     {
         double r0Mag = r0.magnitude;
         double rDotV = Vector3d.Dot(r0, v0);
         var step = new UniversalStep { Alpha = Alpha(v0.sqrMagnitude, r0Mag, mu, out double a) };
         step.SemiMajorAxis = a;
-        double chi = FirstGuess(mu, dt, step.Alpha, a, r0, v0, r0Mag, rDotV, semiLatusRectum);
+        double chi = double.IsNaN(chiGuess) ? FirstGuess(mu, dt, step.Alpha, a, r0, v0, r0Mag, rDotV, semiLatusRectum) : chiGuess;
         double sqrtMu = Math.Sqrt(mu);
         step.Converged = Solve(sqrtMu, dt, step.Alpha, r0Mag, rDotV, ref chi, out step.Iterations, out step.Tau,
             out UniversalFunctions u);
@@ -110,6 +111,9 @@ internal static class UniversalKepler
         double gDot = 1.0 - u.U2 / rMag;
         double fDot = -sqrtMu * u.U1 / (r0Mag * rMag);
         v = fDot * r0 + gDot * v0;
+        step.Chi = chi;
+        step.Radius = rMag;
+        step.RadialSpeed = Vector3d.Dot(r, v) / rMag;
         step.Consistency = f * gDot - fDot * g - 1.0;
         return step;
     }

@@ -33,8 +33,6 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         set => gravity.Path = value;
     }
 
-    internal int Count => numBodies;
-
     public void Setup(int maxBodies, double timeStep)
     {
         dt = timeStep;

@@ -60,6 +60,17 @@ public class MeshKitTests
     }
 
     [Fact]
+    public void Small_on_screen_round_shapes_are_drawn_from_their_cached_coarser_versions()
+    {
+        var sphere = MeshKit.Sphere(32);
+        Assert.Same(sphere, sphere.ForScreenSize(400f));
+        Assert.Same(MeshKit.Sphere(16), sphere.ForScreenSize(30f));
+        Assert.Same(MeshKit.Sphere(12), sphere.ForScreenSize(2f));
+        Assert.Same(MeshKit.Cylinder(12), MeshKit.Cylinder().ForScreenSize(2f));
+        Assert.Same(MeshKit.Box(), MeshKit.Box().ForScreenSize(1f));
+    }
+
+    [Fact]
     public void Sphere_texture_coordinates_put_the_top_row_at_the_north_pole()
     {
         var mesh = MeshKit.Sphere();

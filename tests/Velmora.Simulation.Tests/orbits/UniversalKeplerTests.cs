@@ -96,4 +96,46 @@ public class UniversalKeplerTests
 
         Assert.Equal(3.141593 * Math.Sqrt(125 / Mu), tof, 12);
     }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.7)]
+    [InlineData(0.99)]
+    [InlineData(2.0)]
+    public void WarmStartedStepsAgreeWithColdOnesInFewerIterations(double ecc)
+    {
+        double p = 10.0 * Math.Abs(1 - ecc * ecc);
+        var (r0, v0) = OrbitCases.State(p, ecc, 0.3, 0.2, 0.1, 0.0);
+        var warm = new WarmStart();
+        int warmIterations = 0, coldIterations = 0;
+        for (int i = 1; i <= 300; i++)
+        {
+            double dt = i * 0.02;
+            UniversalStep cold = UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d rc, out Vector3d vc);
+            double guess = warm.Guess(r0, v0, 0.0, dt, Math.Sqrt(Mu));
+            UniversalStep hot = UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d rw, out Vector3d vw, guess);
+            warm.Remember(r0, v0, 0.0, dt, hot);
+
+            Assert.True((rc - rw).magnitude < 1e-9 * p && (vc - vw).magnitude < 1e-9 * vc.magnitude, $"dt={dt}");
+            coldIterations += cold.Iterations;
+            warmIterations += hot.Iterations;
+        }
+        Assert.True(warmIterations <= 2.2 * 300 && (ecc == 0 || warmIterations < coldIterations),
+            $"warm {warmIterations} cold {coldIterations}");
+    }
+
+    [Fact]
+    public void WarmStartForgetsOnANewAnchorOrAReversal()
+    {
+        var (r0, v0) = OrbitCases.State(10, 0.5, 0.3, 0.2, 0.1, 0.0);
+        var warm = new WarmStart();
+        UniversalStep step = UniversalKepler.Propagate(r0, v0, Mu, 10, 5.0, out _, out _);
+        warm.Remember(r0, v0, 0.0, 5.0, step);
+
+        Assert.False(double.IsNaN(warm.Guess(r0, v0, 0.0, 5.02, 1.0)));
+        Assert.True(double.IsNaN(warm.Guess(r0, v0 * 1.001, 0.0, 5.02, 1.0)));
+        Assert.True(double.IsNaN(warm.Guess(r0, v0, 1.0, 5.02, 1.0)));
+        Assert.True(double.IsNaN(warm.Guess(r0, v0, 0.0, -5.0, 1.0)));
+        Assert.True(double.IsNaN(warm.Guess(r0, v0, 0.0, 50.0, 1.0)));
+    }
 }
