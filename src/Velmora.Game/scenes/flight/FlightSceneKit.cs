@@ -47,13 +47,17 @@ public static class FlightSceneKit
         sun.AddComponent<Light>().Intensity = 1.15f;
     }
 
-    /// <summary>The Earth view: a fixed camera that sees the whole orbit plane.</summary>
-    public static GameObject AddFarRig(Vector3 position, Vector3 lookAt)
+    /// <summary>
+    /// The Earth view: a fixed camera on the orbit plane's pole, far enough out that the globe hides
+    /// little of an orbit just above it, and narrow enough to fill the screen with orbits up to ~2000 km.
+    /// </summary>
+    public static GameObject AddFarRig()
     {
         var rig = new GameObject("Main Camera Boom");
-        var camera = AddCamera(rig.Transform, "Earth Camera", 1f);
-        camera.Transform.Position = position;
-        camera.Transform.LookAt(lookAt);
+        var camera = AddCamera(rig.Transform, "Earth Camera", 10f);
+        camera.FieldOfView = 26f;
+        camera.Transform.Position = new Vector3(0f, 0f, -40000f);
+        camera.Transform.LookAt(Vector3.Zero);
         return rig;
     }
 

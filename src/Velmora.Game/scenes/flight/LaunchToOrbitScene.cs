@@ -51,7 +51,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         earthRocket.atmosphere = atmosphere;
         var (model, stages) = AddModel(vehicle, stack);
 
-        var farRig = FlightSceneKit.AddFarRig(new Vector3(0f, 2500f, -16000f), new Vector3(0f, 2500f, 0f));
+        var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(vehicle.Transform, earth.Transform, new Vector3(0.12f, 0.05f, -0.75f), 0.01f);
         var orbit = FlightSceneKit.AddOrbitDisplay(nbody, earth, Tuning.EarthRadiusKm);
         var (info, canvas) = FlightSceneKit.AddPanel(Help, withEngine: true);

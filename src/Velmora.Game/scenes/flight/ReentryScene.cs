@@ -40,7 +40,7 @@ public sealed class ReentryScene : SceneBuilder
         atmosphere.impactTrigger = capsule.GameObject.AddComponent<EarthImpact>();
         var model = AddModel(capsule);
 
-        var farRig = FlightSceneKit.AddFarRig(new Vector3(900f, 6000f, -9000f), new Vector3(900f, 5200f, 0f));
+        var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(capsule.Transform, earth.Transform, new Vector3(0.03f, 0.012f, -0.05f), 0.002f);
         var orbit = FlightSceneKit.AddOrbitDisplay(capsule, earth, Tuning.EarthRadiusKm);
         orbit.GameObject.SetActive(true);
