@@ -40,6 +40,27 @@ public class LaunchToOrbitTests : GameTestBase
     }
 
     [Fact]
+    public void APilotTurningByKeysReachesOrbitToo()
+    {
+        // Degrees east of straight up, as a pilot would turn: a little later and rounder than the programme.
+        (double t, double tilt)[] plan = [(25, 0), (120, 22), (170, 76), (180, 105), (340, 112)];
+        var script = new System.Text.StringBuilder("0 tap G\n1 tap Space\n2 tap Digit4\n");
+        int lastFrame = 2;
+        for (int degrees = 5; degrees <= 110; degrees += 5)
+        {
+            int frame = Math.Max(lastFrame + 1, 2 + (int)(TimeOfTilt(plan, degrees) * 6));
+            script.Append(frame).Append(" tap D\n");
+            lastFrame = frame;
+        }
+        var (host, engine, ui) = Launch(script.ToString());
+
+        Assert.True(host.RunUntil(() => engine.GetTimeWorldSeconds() > 400, 20_000));
+
+        Assert.False(ui.multiStage!.IsEngineOn());
+        Assert.InRange(Orbit(engine, ui).Periapsis - EarthRadius, 100, 1000);
+    }
+
+    [Fact]
     public void SpaceIgnitesThenDropsEachStageAndTheSpentEngineShutsDown()
     {
         var (host, engine, ui) = Launch("0 tap G\n1 tap Space\n");
@@ -152,6 +173,16 @@ public class LaunchToOrbitTests : GameTestBase
         var host = Host(new LaunchToOrbitScene());
         host.PlayInput(script);
         return (host, Kessan.Instance()!, GameObject.FindObjectOfType<LaunchUI>()!);
+    }
+
+    private static double TimeOfTilt((double t, double tilt)[] plan, double degrees)
+    {
+        for (int i = 1; i < plan.Length; i++)
+        {
+            if (plan[i].tilt >= degrees)
+                return plan[i - 1].t + (degrees - plan[i - 1].tilt) / (plan[i].tilt - plan[i - 1].tilt) * (plan[i].t - plan[i - 1].t);
+        }
+        return plan[^1].t;
     }
 
     private static Text Message() => GameObject.Find("Message")!.GetComponent<Text>()!;
