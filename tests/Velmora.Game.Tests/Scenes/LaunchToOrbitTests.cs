@@ -84,6 +84,33 @@ public class LaunchToOrbitTests : GameTestBase
     }
 
     [Fact]
+    public void SpaceBeforeTheEnginesFirstStepIgnitesOnceTheBodiesAreCollected()
+    {
+        var (host, engine, ui) = Launch("0 tap Space\n");
+        host.Step();
+        Assert.False(engine.IsSetup());
+        Assert.False(ui.running);
+        host.Step();
+        Assert.True(ui.running);
+        Assert.Equal("Ignition", Message().Value);
+        host.RunFrames(30);
+        Assert.NotNull(ui.shipNbody!.engineRef);
+        Assert.True(engine.GetPositionDoubleV3(ui.shipNbody).magnitude > EarthRadius + 0.1501);
+    }
+
+    [Fact]
+    public void AnAltitudeBelowZeroIsAnImpactOnlyAfterTheLockout()
+    {
+        var (host, engine, ui) = Launch("0 tap G\n1 tap Space\n");
+        Assert.True(host.RunUntil(() => ui.running && engine.GetPhysicalTimeDouble() - ui.launchTime >= 4, 1000));
+        engine.SetPositionDoubleV3(ui.shipNbody!, new Vector3d(0, EarthRadius - 0.01, 0));
+        host.RunFrames(3);
+        Assert.NotEqual("Impact", Message().Value);
+        Assert.True(host.RunUntil(() => Message().Value == "Impact", 200));
+        Assert.InRange(engine.GetPhysicalTimeDouble() - ui.launchTime, LaunchUI.LAUNCH_LOCKOUT, LaunchUI.LAUNCH_LOCKOUT + 0.1);
+    }
+
+    [Fact]
     public void ThrottleKeysMoveInStepsOfTwoAndStopAtTheEnds()
     {
         var (host, _, ui) = Launch("0 tap G\n1 tap Space\n");
