@@ -62,7 +62,8 @@ public sealed class ShipInfo : Component
 
     public void SetTextInfo(float fuel, Vector3 angles)
     {
-        if (Kessan.Instance() is not { } engine || ship is null)
+        // A vehicle not (or no longer) in the simulation keeps its last readings.
+        if (Kessan.Instance() is not { } engine || ship?.engineRef is null)
             return;
         Write(time, time_format, engine.GetTimeWorldSeconds(), engine.GetTimeZoom());
         engine.GetPositionVelocityScaled(ship, p, v);

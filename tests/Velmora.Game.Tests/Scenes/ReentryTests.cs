@@ -53,6 +53,7 @@ public class ReentryTests : GameTestBase
         var model = GameObject.Find("Capsule Model")!;
         var ui = GameObject.FindObjectOfType<ReentryUI>()!;
         host.RunFrames(12);
+        Assert.True(ui.orbitHUD!.ActiveSelf);
         Assert.Equal(new Vector3(ReentryUI.SHIP_AT_EARTH_SCALE), model.Transform.LocalScale);
         Assert.True(ui.mainCameraBoom!.ActiveSelf);
         Assert.False(ui.shipCameraBoom!.ActiveSelf);

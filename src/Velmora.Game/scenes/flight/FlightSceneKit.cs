@@ -4,6 +4,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Flight;
 using Velmora.Game.Shell;
+using Velmora.Orbits;
 using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
@@ -49,13 +50,17 @@ public static class FlightSceneKit
         sun.AddComponent<Light>().Intensity = 1.15f;
     }
 
-    /// <summary>The Earth view: a fixed camera that sees the whole orbit plane.</summary>
-    public static GameObject AddFarRig(Vector3 position, Vector3 lookAt)
+    /// <summary>
+    /// The Earth view: a fixed camera on the orbit plane's pole, far enough out that the globe hides
+    /// little of an orbit just above it, and narrow enough to fill the screen with orbits up to ~2000 km.
+    /// </summary>
+    public static GameObject AddFarRig()
     {
         var rig = new GameObject("Main Camera Boom");
-        var camera = AddCamera(rig.Transform, "Earth Camera", 1f);
-        camera.Transform.Position = position;
-        camera.Transform.LookAt(lookAt);
+        var camera = AddCamera(rig.Transform, "Earth Camera", 10f);
+        camera.FieldOfView = 26f;
+        camera.Transform.Position = new Vector3(0f, 0f, -40000f);
+        camera.Transform.LookAt(Vector3.Zero);
         return rig;
     }
 
@@ -71,19 +76,21 @@ public static class FlightSceneKit
         return rig;
     }
 
+    public const int OrbitPoints = 180;
+
     /// <summary>The orbit the vehicle would keep without thrust, hidden until shown.</summary>
-    public static OrbitLine AddOrbitDisplay(NBody body, NBody earth, double radiusKm)
+    public static GameObject AddOrbitDisplay(NBody body, NBody earth)
     {
         var display = new GameObject("Orbit Display");
         var line = display.AddComponent<LineRenderer>();
         line.StartWidth = line.EndWidth = 0.3f;
         line.Color = new Color(1f, 0.85f, 0.3f);
-        var orbit = display.AddComponent<OrbitLine>();
-        orbit.body = body;
-        orbit.centre = earth;
-        orbit.surfaceRadius = radiusKm;
+        var predictor = display.AddComponent<OrbitPredictor>();
+        predictor.numPoints = OrbitPoints;
+        predictor.body = body.GameObject;
+        predictor.centerBody = earth.GameObject;
         display.SetActive(false);
-        return orbit;
+        return display;
     }
 
     /// <summary>The readout panel's widgets on a new canvas, with the message line and a help line.</summary>
@@ -112,13 +119,14 @@ public static class FlightSceneKit
     }
 
     /// <summary>A line of text in the top right that shows perigee and apogee while the orbit display is up.</summary>
-    public static void AddOrbitReadout(Canvas canvas, OrbitLine orbit)
+    public static void AddOrbitReadout(Canvas canvas, GameObject orbitDisplay, NBody body, NBody earth, double radiusKm)
     {
         var text = WidgetFactory.Text(canvas.Transform, "Orbit Readout", "", 17f, TextAlignment.TopRight);
         text.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(420f, 48f));
         text.Rect.Pivot = new Vector2(1f, 1f);
         var readout = text.GameObject.AddComponent<OrbitReadout>();
-        readout.orbit = orbit;
+        (readout.orbitDisplay, readout.body, readout.centre) = (orbitDisplay, body, earth);
+        readout.surfaceRadius = radiusKm;
         readout.text = text;
     }
 
