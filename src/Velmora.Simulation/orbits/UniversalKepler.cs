@@ -114,6 +114,7 @@ internal static class UniversalKepler
         step.Chi = chi;
         step.Radius = rMag;
         step.RadialSpeed = Vector3d.Dot(r, v) / rMag;
+        step.SpeedSquared = v.sqrMagnitude;
         step.Consistency = f * gDot - fDot * g - 1.0;
         return step;
     }
