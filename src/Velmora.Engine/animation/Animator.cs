@@ -85,10 +85,13 @@ public sealed class Animator : Component
     public Transform? Bone(string name)
     {
         if (bones.TryGetValue(name, out var bone) && bone is { GameObject.IsDestroyed: false }) return bone;
-        bone = GameObject.SelfAndDescendants().FirstOrDefault(o => o.Name == name)?.Transform;
+        bone = FindBone(name);
         bones[name] = bone;
         return bone;
     }
+
+    // Apart from Bone, whose lookup runs every frame: a lambda capturing the name would cost an allocation on every call.
+    private Transform? FindBone(string name) => GameObject.SelfAndDescendants().FirstOrDefault(o => o.Name == name)?.Transform;
 
     public override void OnFrame()
     {

@@ -9,6 +9,7 @@ public sealed class Runtime
     private readonly List<IEngineSystem> systems = new();
     private readonly List<Component> pendingStarts = new();
     private readonly List<(object target, double dueAt)> pendingDestroys = new();
+    private readonly List<object> dueDestroys = new();
     private readonly List<GameObject> objectBuffer = new();
     private int? pendingSwitch;
     private SceneLoad? asyncLoad;
@@ -135,15 +136,22 @@ public sealed class Runtime
     internal void ScheduleDestroy(object target, float delay) =>
         pendingDestroys.Add((target, Clock.Scaled + Math.Max(0f, delay)));
 
+    /// <summary>Destroys what is due; a destroy waiting for later costs no allocation per frame.</summary>
     internal void RunDueDestroys()
     {
         if (pendingDestroys.Count == 0) return;
-        var due = pendingDestroys.Where(d => Clock.Scaled >= d.dueAt - 1e-9).ToArray();
-        pendingDestroys.RemoveAll(d => Clock.Scaled >= d.dueAt - 1e-9);
-        foreach (var (target, _) in due)
+        dueDestroys.Clear();
+        for (int i = pendingDestroys.Count - 1; i >= 0; i--)
         {
-            if (target is GameObject obj) DestroyNow(obj);
-            else if (target is Component c) DestroyComponentNow(c);
+            if (Clock.Scaled < pendingDestroys[i].dueAt - 1e-9) continue;
+            dueDestroys.Add(pendingDestroys[i].target);
+            pendingDestroys.RemoveAt(i);
+        }
+        // Collected backwards: destroy in the order they were asked for.
+        for (int i = dueDestroys.Count - 1; i >= 0; i--)
+        {
+            if (dueDestroys[i] is GameObject obj) DestroyNow(obj);
+            else if (dueDestroys[i] is Component c) DestroyComponentNow(c);
         }
     }
 

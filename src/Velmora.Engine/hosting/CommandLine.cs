@@ -69,7 +69,16 @@ public static class CommandLine
             try { option.Apply(result, value); }
             catch (FormatException e) { return new(result, e.Message); }
         }
-        return new(result, null);
+        return new(result, Conflict(result));
+    }
+
+    /// <summary>Options that cannot be honoured together: refused rather than one silently ignored.</summary>
+    private static string? Conflict(CommandLineOptions o)
+    {
+        if (o.InputScript is not null && o.Replay is not null) return "--input and --replay both give the run's input; use one of them.";
+        if (o.Headless && o.Screenshot is not null) return "--screenshot needs the window; it cannot be used with --headless.";
+        if (o.Headless && o.Record is not null) return "--record records the window's input; it cannot be used with --headless.";
+        return null;
     }
 
     private static int WholeNumber(string name, string text)

@@ -18,6 +18,7 @@ public sealed class UISampleDriver : Component
     public Text? Status;
 
     private Vector2 lastStick;
+    private Vector2? shownStick;
 
     /// <summary>Logs an event and shows it as the last one.</summary>
     public void Report(string message)
@@ -43,7 +44,12 @@ public sealed class UISampleDriver : Component
     {
         if (Joystick is null) return;
         var stick = new Vector2(Joystick.Horizontal, Joystick.Vertical);
-        if (JoystickReadout is not null) JoystickReadout.Value = $"Joystick\nx {stick.X:+0.00;-0.00;0.00}  y {stick.Y:+0.00;-0.00;0.00}";
+        // Formatted only when the stick moves, so a resting stick costs no string per frame.
+        if (JoystickReadout is not null && stick != shownStick)
+        {
+            shownStick = stick;
+            JoystickReadout.Value = $"Joystick\nx {stick.X:+0.00;-0.00;0.00}  y {stick.Y:+0.00;-0.00;0.00}";
+        }
         var snapped = new Vector2((int)MathF.Round(stick.X), (int)MathF.Round(stick.Y));
         if (snapped == lastStick) return;
         lastStick = snapped;

@@ -78,9 +78,6 @@ public sealed partial class GravityState
             case BodyType.MASSLESS:
                 masslessEngine!.SetVelocityAtIndexDouble(engineRef.index, v);
                 break;
-            case BodyType.FIXED when nbody.GetComponent<Velmora.Orbits.OrbitUniversal>() is { } orbitU:
-                orbitU.SetVelocityDouble(new Vector3d(v));
-                break;
             case BodyType.FIXED when engineRef.fixedBody?.orbitU is { } orbitU:
                 orbitU.SetVelocityDouble(new Vector3d(v));
                 break;

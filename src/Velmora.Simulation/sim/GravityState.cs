@@ -79,6 +79,8 @@ public sealed partial class GravityState
                 integrator = new LeapFrogIntegrator(force);
                 break;
             case Algorithm.HERMITE8:
+                integrator = new HermiteIntegrator(force);
+                break;
             case Algorithm.AZTRIPLE:
                 Log.Error(Kessan.algorithmName[(int)algorithm] + " integrator is not available in this build; keeping " + IntegratorName());
                 break;
@@ -232,5 +234,10 @@ public sealed partial class GravityState
         size2 = new double[size];
     }
 
-    private string IntegratorName() => integrator is LeapFrogIntegrator ? Kessan.algorithmName[0] : integrator.GetType().Name;
+    private string IntegratorName() => integrator switch
+    {
+        LeapFrogIntegrator => Kessan.algorithmName[(int)Algorithm.LEAPFROG],
+        HermiteIntegrator => Kessan.algorithmName[(int)Algorithm.HERMITE8],
+        _ => integrator.GetType().Name,
+    };
 }

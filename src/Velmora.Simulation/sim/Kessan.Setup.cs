@@ -23,7 +23,7 @@ public sealed partial class Kessan
         UpdateSceneObjects();
         ClearTrails();
         if (trajectoryPrediction)
-            Log.Error(TrajectoryUnavailable);
+            ResetTrajectoryPrediction();
     }
 
     /// <summary>Trails drawn before set-up would join the scene positions to the start positions.</summary>

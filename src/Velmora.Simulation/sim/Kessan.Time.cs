@@ -5,8 +5,6 @@ namespace Velmora.Sim;
 
 public sealed partial class Kessan
 {
-    private const string TrajectoryUnavailable = "Trajectory prediction is not available in this build; the world runs without it";
-
     public double GetPhysicalTimeDouble() => worldState?.time ?? 0;
 
     public float GetPhysicalTime() => (float)GetPhysicalTimeDouble();
@@ -82,48 +80,6 @@ public sealed partial class Kessan
     public Vector3 GetWorldCenterOfMass() => WeightedByMass(nbody => nbody.Transform.Position);
 
     public Vector3 GetWorldCenterOfMassVelocity() => WeightedByMass(nbody => nbody.vel);
-
-    public void SetTrajectoryPrediction(bool on)
-    {
-        if (on)
-            Log.Error(TrajectoryUnavailable);
-    }
-
-    public void TrajectoryRestart()
-    {
-        if (trajectoryPrediction)
-            trajectoryRestart = true;
-    }
-
-    public bool TrajectoryUpToDate() => trajectoryUpToDate;
-
-    /// <summary>Hands the trajectory state's new positions to the displays of its rows.</summary>
-    public void UpdateTrajectories()
-    {
-        var state = trajectoryState;
-        if (state is null)
-            return;
-        for (int i = 0; i < state.numBodies; i++)
-        {
-            if (trajectories[i] is { } display && (state.info[i] & INACTIVE) == 0)
-                display.AddPoint(Narrow(state.r, i) * physToWorldFactor, (float)state.time, (float)GetWorldTime());
-        }
-        state.masslessEngine?.UpdateTrajectories(physToWorldFactor, (float)state.time, (float)GetWorldTime());
-    }
-
-    private void MoveTrajectoryState(GravityState state, Vector3d move)
-    {
-        state.masslessEngine?.MoveBodies(move.ToDoubleArray());
-        state.masslessEngine?.MoveTrajectories(move);
-        for (int i = 0; i < state.numBodies; i++)
-        {
-            if (trajectories[i] is { } display && (state.info[i] & INACTIVE) == 0)
-                display.MoveAll(move);
-            state.r[i, 0] += move.x;
-            state.r[i, 1] += move.y;
-            state.r[i, 2] += move.z;
-        }
-    }
 
     private static Vector3 WeightedByMass(Func<NBody, Vector3> value)
     {

@@ -131,6 +131,7 @@ public sealed partial class Kessan : Component
 
     public override void OnStart()
     {
+        RegisterConsoleCommands();
         if (!evolveAtStart)
             return;
         if (bodies.Count > 0 || detectNbodies)
@@ -157,9 +158,17 @@ public sealed partial class Kessan : Component
             if (singleStep && stepHasRun)
                 return;
             stepHasRun = true;
+            if (trajectoryPrediction && trajectoryRestart)
+                ResetTrajectoryPrediction();
             double dt = stepLength * timeZoom;
             EvolveByTimestep(dt);
             lastWorldDt = dt;
+        }
+        else if (isSetup && trajectoryPrediction)
+        {
+            if (trajectoryRestart)
+                ResetTrajectoryPrediction();
+            EvolveTrajectory(stepLength * timeZoom);
         }
         DropOffRailsRecords();
     }
@@ -205,6 +214,8 @@ public sealed partial class Kessan : Component
             return;
         bool restart = worldState.Evolve(this, dt);
         trajectoryRestart = restart;
+        if (trajectoryPrediction && !restart)
+            EvolveTrajectory(dt);
         if (timeZoomChangePending)
         {
             timeZoom = newTimeZoom;
@@ -213,7 +224,8 @@ public sealed partial class Kessan : Component
         UpdateSceneObjects();
     }
 
-    public void FastForward(double t) => EvolveByTimestep(GetWorldTime() + t);
+    /// <summary>Advances the world by t: adding the world time as well would double it with every call.</summary>
+    public void FastForward(double t) => EvolveByTimestep(t);
 
     public void ConfigureDT()
     {

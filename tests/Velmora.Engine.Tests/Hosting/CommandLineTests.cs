@@ -11,6 +11,9 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value (NAME).")]
     [InlineData(new[] { "--bogus" }, "Unknown argument '--bogus'.")]
     [InlineData(new[] { "--progress", "-1" }, "--progress needs a whole number of 0 or more, not '-1'.")]
+    [InlineData(new[] { "--input", "a.txt", "--replay", "b.txt" }, "--input and --replay both give the run's input; use one of them.")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs the window; it cannot be used with --headless.")]
+    [InlineData(new[] { "--record", "session.txt", "--headless" }, "--record records the window's input; it cannot be used with --headless.")]
     public void Bad_arguments_give_one_clear_line(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

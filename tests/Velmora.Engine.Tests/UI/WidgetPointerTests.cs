@@ -126,13 +126,12 @@ public class WidgetPointerTests
     [InlineData(1200f, 20f, false)]
     public void Pointer_over_ui_is_true_over_any_widget_that_takes_the_pointer(float x, float y, bool over)
     {
-        var host = UiTestKit.Run(canvas =>
+        UiTestKit.Run(canvas =>
         {
             WidgetFactory.Panel(canvas, "Back").At(0, 420, 600, 300);
             WidgetFactory.Button(canvas, "Go", "Go").At(100, 570, 100, 50);
         }, $"0 move {x} {y}");
         Assert.Equal(over, Widgets.IsPointerOverUI());
-        Assert.NotNull(host);
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public class WidgetValueTests
     [Fact]
     public void A_copied_widget_template_keeps_its_own_event_lists()
     {
-        var host = TestHost.With(_ => { });
+        TestHost.With(_ => { });
         var template = WidgetFactory.Slider(WidgetFactory.Canvas().Transform, "Card", 0f, 10f, 0f);
         var copy = GameObject.Instantiate(template.GameObject).GetComponent<Slider>()!;
         copy.OnValueChanged.Add(_ => Log.Info("copy changed"));
@@ -146,6 +146,5 @@ public class WidgetValueTests
         Assert.Equal(1, copy.OnValueChanged.Count);
         Assert.Equal(0, template.OnValueChanged.Count);
         Assert.Equal(0, UiTestKit.Count("copy changed"));
-        Assert.NotNull(host);
     }
 }

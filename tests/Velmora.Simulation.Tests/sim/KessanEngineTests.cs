@@ -220,13 +220,15 @@ public class KessanEngineTests
     }
 
     [Fact]
-    public void AnIntegratorNotInThisBuildIsRefusedAndLeapfrogStays()
+    public void AnIntegratorNotInThisBuildIsRefusedAndTheCurrentOneStays()
     {
         Kessan engine = null!;
         SimHost.With(_ => engine = SimHost.AddEngine(k => k.evolveAtStart = false));
         engine.SetAlgorithm(Algorithm.HERMITE8);
-        Assert.IsType<LeapFrogIntegrator>(engine.GetWorldState()!.integrator);
-        Assert.True(Log.Contains("Hermite (adaptive)", LogLevel.Error));
+        Assert.IsType<HermiteIntegrator>(engine.GetWorldState()!.integrator);
+        engine.SetAlgorithm(Algorithm.AZTRIPLE);
+        Assert.IsType<HermiteIntegrator>(engine.GetWorldState()!.integrator);
+        Assert.True(Log.Contains("TRIPLE (Regularized Burlisch-Stoer) integrator is not available in this build; keeping Hermite (adaptive)", LogLevel.Error));
         engine.SetAlgorithm((Algorithm)9);
         Assert.True(Log.Contains("Unknown algortithm", LogLevel.Error));
     }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Flight;
+using Velmora.Sim;
+
+namespace Velmora.Game.Scenes.Flight;
+
+/// <summary>
+/// A capsule falling from the edge of space through the atmosphere to the ground, heat shield along its
+/// velocity. Earth sits at the origin and one unit is one kilometre; the capsule flies along +x.
+/// </summary>
+[SceneInBuild(121)]
+public sealed class ReentryScene : SceneBuilder
+{
+    public const string SceneName = "Reentry";
+    public const string Help = "F1 / F2: Earth / capsule view   P: orbit   T: prediction   1-7: time zoom   Esc: back";
+
+    public ReentryTuning Tuning { get; init; } = ReentryTuning.Default;
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        FlightSceneKit.AddEngine();
+        var earth = FlightSceneKit.AddEarth(Tuning.EarthMass, Tuning.EarthRadiusKm);
+        FlightSceneKit.AddSun();
+
+        var capsule = new GameObject("Capsule").AddComponent<NBody>();
+        float angle = Tuning.FlightPathDegrees * Maths.Deg2Rad;
+        capsule.initialPos = new Vector3(0f, (float)Tuning.EarthRadiusKm + Tuning.StartAltitudeKm, 0f);
+        capsule.Transform.Position = capsule.initialPos;
+        capsule.vel = Tuning.StartSpeedKmS * 3600f * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+        var atmosphere = capsule.GameObject.AddComponent<EarthAtmosphere>();
+        atmosphere.earth = earth;
+        atmosphere.heightEarthSurface = Tuning.EarthRadiusKm;
+        atmosphere.inertialMassKg = Tuning.CapsuleMassKg;
+        atmosphere.crossSectionalArea = Tuning.CapsuleAreaM2;
+        atmosphere.coeefDrag = Tuning.CapsuleDragCoefficient;
+        atmosphere.impactTrigger = capsule.GameObject.AddComponent<EarthImpact>();
+        var model = AddModel(capsule);
+
+        var farRig = FlightSceneKit.AddFarRig();
+        var nearRig = FlightSceneKit.AddNearRig(capsule.Transform, earth.Transform, new Vector3(0.03f, 0.012f, -0.05f), 0.002f);
+        var orbit = FlightSceneKit.AddOrbitDisplay(capsule, earth, Tuning.EarthRadiusKm);
+        orbit.GameObject.SetActive(true);
+        var (info, canvas) = FlightSceneKit.AddPanel(Help, withEngine: false);
+        FlightSceneKit.AddOrbitReadout(canvas, orbit);
+        info.ship = capsule;
+        info.atmosphere = atmosphere;
+
+        var controls = new GameObject("Reentry UI");
+        controls.AddComponent<LineScaler>();
+        var ui = controls.AddComponent<ReentryUI>();
+        (ui.mainCameraBoom, ui.shipCameraBoom, ui.shipModel, ui.ship) = (farRig, nearRig, model, capsule);
+        (ui.atmosphere, ui.orbitHUD, ui.shipInfo) = (atmosphere, orbit.GameObject, info);
+        controls.AddComponent<TimeZoom>().intialZoomKey = Tuning.InitialZoomKey;
+    }
+
+    /// <summary>A blunt cone with its heat shield on the model's +z, the side that faces the flow.</summary>
+    private static GameObject AddModel(NBody capsule)
+    {
+        var model = new GameObject("Capsule Model");
+        model.Transform.SetParent(capsule.Transform, worldPositionStays: false);
+        model.AddComponent<ReentryAttitude>().nbody = capsule;
+        var turn = Rotations.Euler(-90f, 0f, 0f);
+        FlightSceneKit.Part(model.Transform, "Cabin", MeshKit.Cone(24), new Vector3(0f, 0f, -0.002f), new Vector3(0.008f, 0.007f, 0.008f), new Color(0.75f, 0.75f, 0.78f), turn);
+        FlightSceneKit.Part(model.Transform, "Heat Shield", MeshKit.Cylinder(24), new Vector3(0f, 0f, 0.0018f), new Vector3(0.0084f, 0.0008f, 0.0084f), new Color(0.3f, 0.2f, 0.15f), turn);
+        return model;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora.Sim;
+
+/// <summary>
+/// Adds the developer console to the scene being built: its own canvas above the game's widgets, a
+/// hidden panel across the top with the history above a one-line input field, and the bindings.
+/// </summary>
+public static class ConsoleKit
+{
+    public const float InputHeight = 34f;
+    public const float HistoryFontSize = 16f;
+    public const int CanvasOrder = 100;
+
+    public static KessanConsole Add()
+    {
+        var canvas = WidgetFactory.Canvas("Console Canvas");
+        canvas.SortOrder = CanvasOrder;
+        var panel = WidgetFactory.Panel(canvas.Transform, "Console Panel");
+        panel.Color = new Color(0.02f, 0.03f, 0.06f, 0.88f);
+        panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(canvas.ReferenceWidth, 144f));
+        var history = WidgetFactory.Text(panel.Transform, "Console History", "", HistoryFontSize, TextAlignment.BottomLeft);
+        history.Wrap = false;
+        history.Rect.AnchorMin = Vector2.Zero;
+        history.Rect.AnchorMax = Vector2.One;
+        history.Rect.SetOffsets(new Vector2(10f, InputHeight + 10f), new Vector2(-10f, -6f));
+        var field = WidgetFactory.InputField(panel.Transform, "Console Input", "type a command, ? for help");
+        field.FontSize = 18f;
+        field.Rect.AnchorMin = Vector2.Zero;
+        field.Rect.AnchorMax = new Vector2(1f, 0f);
+        field.Rect.Pivot = new Vector2(0.5f, 0f);
+        field.Rect.SetOffsets(new Vector2(6f, 6f), new Vector2(-6f, InputHeight + 2f));
+        var console = new GameObject("Kessan Console").AddComponent<KessanConsole>();
+        console.consolePanel = panel.GameObject;
+        console.historyText = history;
+        console.inputField = field;
+        field.OnEndEdit.Add(console.EndEdit);
+        field.OnValueChanged.Add(console.OnInputChange);
+        panel.GameObject.SetActive(false);
+        return console;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Velmora.Engine;
+
+namespace Velmora.Sim;
+
+public sealed partial class Kessan
+{
+    /// <summary>Turns prediction on (restarting it and showing the displays) or off (cleaning and hiding them).</summary>
+    public void SetTrajectoryPrediction(bool on)
+    {
+        if (on == trajectoryPrediction)
+            return;
+        ShowDisplays(on);
+        worldState?.masslessEngine?.TrajectoryEnable(on);
+        trajectoryPrediction = on;
+        trajectoryRestart = on;
+    }
+
+    public void TrajectoryRestart()
+    {
+        if (trajectoryPrediction)
+            trajectoryRestart = true;
+    }
+
+    public bool TrajectoryUpToDate() => trajectoryUpToDate;
+
+    /// <summary>A fresh copy of the world becomes the prediction; every display starts again at the world time.</summary>
+    public void ResetTrajectoryPrediction()
+    {
+        var world = worldState!;
+        trajectoryState = new GravityState(world) { hasTrajectories = true };
+        float now = (float)GetWorldTime();
+        for (int i = 0; i < world.numBodies; i++)
+        {
+            if ((world.info[i] & INACTIVE) == 0)
+                trajectories[i]?.Init(now);
+        }
+        trajectoryRestart = false;
+    }
+
+    /// <summary>
+    /// Moves the prediction towards world time + <see cref="trajectoryTime"/>: with the world once caught
+    /// up, up to <see cref="trajectoryComputeFactor"/> times faster while it lags.
+    /// </summary>
+    public void EvolveTrajectory(double dt)
+    {
+        if (trajectoryState is null)
+            return;
+        trajectoryUpToDate = true;
+        double step = GetWorldTime() + trajectoryTime - trajectoryState.time;
+        if (step > dt)
+        {
+            trajectoryUpToDate = false;
+            step = trajectoryComputeFactor * dt;
+        }
+        trajectoryState.Evolve(this, step);
+    }
+
+    /// <summary>Hands the trajectory state's new positions to the displays of its rows.</summary>
+    public void UpdateTrajectories()
+    {
+        var state = trajectoryState;
+        if (state is null)
+            return;
+        float time = (float)state.time;
+        for (int i = 0; i < state.numBodies; i++)
+        {
+            if (trajectories[i] is not { } display || (worldState!.info[i] & INACTIVE) != 0)
+                continue;
+            var p = Narrow(state.r, i) * physToWorldFactor;
+            display.AddPoint(p, time, (float)GetWorldTime());
+            if (display.RecordsData)
+                display.AddData(p, PredictedVelocity(state, i), time);
+        }
+        state.masslessEngine?.UpdateTrajectories(physToWorldFactor, time, (float)GetWorldTime());
+    }
+
+    private Vector3 PredictedVelocity(GravityState state, int row)
+    {
+        if ((state.info[row] & FIXED_MOTION) != 0 && gameNBodies[row]?.engineRef?.fixedBody is { } fixedBody)
+            return fixedBody.fixedOrbit.GetVelocity();
+        return state.integrator.GetVelocityForIndex(row);
+    }
+
+    private void ShowDisplays(bool show)
+    {
+        int rows = worldState?.numBodies ?? 0;
+        for (int i = 0; i < rows && i < trajectories.Length; i++)
+        {
+            if (trajectories[i] is not { } display)
+                continue;
+            if (!show)
+                display.Cleanup();
+            (display as Component)?.GameObject.SetActive(show);
+        }
+    }
+
+    private void MoveTrajectoryState(GravityState state, Vector3d move)
+    {
+        state.masslessEngine?.MoveBodies(move.ToDoubleArray());
+        state.masslessEngine?.MoveTrajectories(move);
+        for (int i = 0; i < state.numBodies; i++)
+        {
+            if (trajectories[i] is { } display && (state.info[i] & INACTIVE) == 0)
+                display.MoveAll(move);
+            state.r[i, 0] += move.x;
+            state.r[i, 1] += move.y;
+            state.r[i, 2] += move.z;
+        }
+    }
+}

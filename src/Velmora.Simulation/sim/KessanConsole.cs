@@ -1,0 +1,205 @@
+using System.Numerics;
+using System.Text;
+using Velmora.Engine;
+using Velmora.Engine.Input;
+using Velmora.Engine.UI;
+
+namespace Velmora.Sim;
+
+/// <summary>
+/// The developer console: back-quote opens it small, then large, then closes it. Components register
+/// text commands; a typed line runs the matching command and the line and its reply join the history.
+/// </summary>
+public sealed partial class KessanConsole : Component
+{
+    public const float widthFactor = 0.9f;
+
+    /// <summary>Display lines kept for the history text; the full history is kept in <see cref="history"/>.</summary>
+    public const int MaxShownLines = 400;
+
+    public GameObject? consolePanel;
+    public Text? historyText;
+    public InputField? inputField;
+    public bool startInSingleStep;
+
+    public ConsoleState consoleState = ConsoleState.CLOSED;
+    public List<KessanConsoleCommand> commands = [];
+    public List<string> declarers = [];
+    public float smallHeight;
+    public float largeHeight;
+    public RectTransform? rt;
+
+    private readonly StringBuilder historyBuilder = new();
+    private readonly ConsoleHistoryLines shownLines = new(MaxShownLines);
+
+    /// <summary>The whole text of the history, with its colour tags.</summary>
+    public string history => historyBuilder.ToString();
+
+    /// <summary>The scene's console; when none is stored, the first one in the scene becomes it.</summary>
+    public static KessanConsole? Instance()
+    {
+        var stored = SharedInstance<KessanConsole>.Instance;
+        if (stored is not null && !stored.IsDestroyed)
+            return stored;
+        var found = GameObject.FindObjectOfType<KessanConsole>();
+        if (found is not null)
+            SharedInstance<KessanConsole>.Set(found);
+        return found;
+    }
+
+    public static void RegisterCommandIfConsole(KessanConsoleCommand cmd) => Instance()?.RegisterCommand(cmd);
+
+    public override void OnCreate()
+    {
+        SharedInstance<KessanConsole>.TryRegister(this);
+        consoleState = ConsoleState.CLOSED;
+        LoadCommands();
+        smallHeight = Screen.Height * 0.2f;
+        largeHeight = Screen.Height * 0.7f;
+        rt = consolePanel?.GetComponent<RectTransform>();
+        if (rt is not null)
+            rt.SizeDelta = new Vector2(rt.SizeDelta.X * widthFactor, smallHeight);
+        if (startInSingleStep)
+            Kessan.Instance()?.EvolveOneFixedUpdate();
+    }
+
+    public override void OnDestroy() => SharedInstance<KessanConsole>.Clear(this);
+
+    public void RegisterCommand(KessanConsoleCommand cmd)
+    {
+        string declaring = cmd.GetType().DeclaringType?.Name ?? "";
+        cmd.declaringClass = declaring;
+        if (!declarers.Contains(declaring))
+            declarers.Add(declaring);
+        commands.Add(cmd);
+    }
+
+    public override void OnFrame()
+    {
+        if (Input.GetKeyDownUnfiltered(Key.BackQuote))
+            NextState();
+        if (consoleState != ConsoleState.CLOSED)
+            Input.ResetInputAxes();
+    }
+
+    /// <summary>Runs one line; null when the command failed (the failure is in the log).</summary>
+    public string? RunCommand(string line)
+    {
+        string[] words = line.Trim().Split(' ');
+        if (words[0] == "?")
+            return ConsoleHelp.Listing(declarers, commands);
+        foreach (var cmd in commands)
+        {
+            if (Array.IndexOf(cmd.names, words[0]) >= 0)
+                return RunGuarded(cmd, words);
+        }
+        return string.Format("Unknown command :{0}:\n ? for help", words[0]);
+    }
+
+    /// <summary>Runs the field's text: the line in red, the reply in yellow; a failed line stays in the field.</summary>
+    public void EndEdit(string text)
+    {
+        string typed = inputField?.Value ?? text;
+        AppendHistory("red", typed, lineBreak: true);
+        string? reply = RunCommand(typed);
+        if (reply is not null)
+        {
+            AppendHistory("yellow", reply, lineBreak: false);
+            inputField?.SetTextWithoutNotify("");
+        }
+        inputField?.ActivateInputField();
+    }
+
+    public void OnInputChange(string text)
+    {
+    }
+
+    public void AddToHistory(string info) => AppendHistory("yellow", info, lineBreak: false);
+
+    private void LoadCommands()
+    {
+        commands = [];
+        declarers = [];
+    }
+
+    /// <summary>Commands come from every part of the game; one that throws must not take the game down.</summary>
+    private static string? RunGuarded(KessanConsoleCommand cmd, string[] words)
+    {
+        try
+        {
+            return cmd.Run(words);
+        }
+        catch (Exception e)
+        {
+            Log.Error(words[0] + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private void NextState()
+    {
+        switch (consoleState)
+        {
+            case ConsoleState.CLOSED:
+                Open();
+                break;
+            case ConsoleState.SMALL:
+                SetHeight(largeHeight);
+                RemoveBackQuotes();
+                consoleState = ConsoleState.LARGE;
+                break;
+            case ConsoleState.LARGE:
+                consolePanel?.SetActive(false);
+                RemoveBackQuotes();
+                consoleState = ConsoleState.CLOSED;
+                break;
+            default:
+                Log.Error("Unknown state");
+                break;
+        }
+    }
+
+    private void Open()
+    {
+        consolePanel?.SetActive(true);
+        SetHeight(smallHeight);
+        consoleState = ConsoleState.SMALL;
+        if (inputField is null)
+            return;
+        RemoveBackQuotes();
+        Widgets.SetSelected(inputField);
+        inputField.ActivateInputField();
+    }
+
+    private void SetHeight(float height)
+    {
+        if (rt is not null)
+            rt.SizeDelta = rt.SizeDelta with { Y = height };
+        ShowHistory();
+    }
+
+    /// <summary>The key that switched the state may also have been typed into the focused field.</summary>
+    private void RemoveBackQuotes()
+    {
+        if (inputField is not null && inputField.Value.Contains('`'))
+            inputField.SetTextWithoutNotify(inputField.Value.Replace("`", ""));
+    }
+
+    private void AppendHistory(string colour, string text, bool lineBreak)
+    {
+        historyBuilder.Append("<color=").Append(colour).Append('>').Append(text).Append("</color>");
+        if (lineBreak)
+            historyBuilder.Append('\n');
+        shownLines.Append(colour, text, lineBreak);
+        ShowHistory();
+    }
+
+    private void ShowHistory()
+    {
+        if (historyText is null)
+            return;
+        float lineHeight = historyText.FontSize * 1.25f;
+        float height = rt?.SizeDelta.Y ?? Screen.Height;
+        historyText.Value = shownLines.Last(Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1));
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Sim;
+
+namespace Velmora.Simulation.Tests.Sim;
+
+public class TrajectoryPredictionTests
+{
+    private const float Ahead = 2f;
+
+    private static (HeadlessHost host, Kessan engine, NBody planet, Trajectory path) PredictedPlanet(bool on = true)
+    {
+        Kessan? engine = null;
+        NBody? planet = null;
+        Trajectory? path = null;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine(k =>
+            {
+                k.trajectoryPrediction = on;
+                k.trajectoryTime = Ahead;
+            });
+            SimHost.AddBody("Star", 100f, Vector3.Zero);
+            planet = SimHost.AddBody("Planet", 0.01f, new Vector3(10f, 0f, 0f), new Vector3(0f, 0f, 3.1623f));
+            var child = new GameObject("Planet Path");
+            child.Transform.SetParent(planet.Transform, false);
+            path = child.AddComponent<Trajectory>();
+            path.recordData = true;
+        });
+        SimHost.UntilSetUp(host, engine!);
+        return (host, engine!, planet!, path!);
+    }
+
+    [Fact]
+    public void The_prediction_catches_up_at_three_world_steps_per_step_and_then_keeps_pace()
+    {
+        var (host, engine, _, path) = PredictedPlanet();
+        // 2 / (0.02 x 3) = 34 fixed steps; a frame is 1/60 s, so about 40 frames.
+        host.RunFrames(30);
+        Assert.False(engine.TrajectoryUpToDate());
+        host.RunFrames(30);
+        Assert.True(engine.TrajectoryUpToDate());
+        double lead = engine.trajectoryState!.time - engine.GetWorldTime();
+        Assert.InRange(lead, Ahead - 0.05, Ahead + 0.05);
+        Assert.True(path.points.Count > 10);
+        Assert.True(path.points[0].worldTime >= engine.GetWorldTime() - 1e-3, "passed points are dropped");
+        Assert.Equal(path.points.Count, path.GetComponent<Velmora.Engine.Rendering.LineRenderer>()!.PositionCount);
+        Assert.True(path.GetData().Count() > 0);
+    }
+
+    [Fact]
+    public void An_impulse_redraws_the_path_from_the_new_state()
+    {
+        var (host, engine, planet, path) = PredictedPlanet();
+        host.RunFrames(60);
+        Vector3 oldEnd = path.points[^1].p;
+        engine.ApplyImpulse(planet, new Vector3(0f, 0.01f, 0f));
+        Assert.True(engine.trajectoryRestart);
+        host.Step();
+        Assert.False(engine.trajectoryRestart);
+        Assert.True(path.points[0].worldTime <= engine.GetWorldTime() + 0.1f, "the path starts again at the world");
+        Assert.Equal(engine.GetVelocity(planet).Y, engine.trajectoryState!.integrator.GetVelocityForIndex(1).Y, 3);
+        host.RunFrames(60);
+        Assert.True(path.points[^1].p.Y > oldEnd.Y + 0.5f, "the new path climbs out of the old plane");
+    }
+
+    [Fact]
+    public void A_pending_manoeuvre_shows_in_the_prediction_without_its_callback()
+    {
+        var (host, engine, planet, path) = PredictedPlanet();
+        int called = 0;
+        var burn = new Velmora.Maneuvers.Maneuver
+        {
+            nbody = planet,
+            worldTime = (float)engine.GetWorldTime() + 1f,
+            mtype = Velmora.Maneuvers.Mtype.vector,
+            velChange = new Vector3(0f, 1f, 0f),
+            onExecuted = _ => called++,
+        };
+        engine.AddManeuver(burn);
+        engine.TrajectoryRestart();
+        host.RunFrames(30);
+        Assert.Equal(0, called);
+        Assert.True(path.points[^1].p.Y > 0.3f, "the predicted path turns at the burn");
+        host.RunFrames(40);
+        Assert.Equal(1, called);
+    }
+
+    [Fact]
+    public void Switching_prediction_off_hides_the_paths_and_on_restarts_them()
+    {
+        var (host, engine, _, path) = PredictedPlanet(on: false);
+        host.RunFrames(5);
+        Assert.Null(engine.trajectoryState);
+        engine.SetTrajectoryPrediction(true);
+        host.RunFrames(20);
+        Assert.NotNull(engine.trajectoryState);
+        Assert.True(path.points.Count > 0);
+        engine.SetTrajectoryPrediction(false);
+        Assert.False(path.GameObject.ActiveSelf);
+        Assert.False(engine.trajectoryRestart);
+    }
+
+    [Fact]
+    public void A_display_keeps_its_first_point_and_drops_near_ones_and_warns_on_the_body_itself()
+    {
+        var host = SimHost.Fresh();
+        var path = SimHost.AddBody("Rock", 1f, Vector3.Zero).GameObject.AddComponent<Trajectory>();
+        path.Init(0f);
+        path.AddPoint(new Vector3(1e30f, 0f, 0f), 0.1f, 0f);
+        path.AddPoint(new Vector3(1e30f, 0.05f, 0f), 0.2f, 0f);
+        path.AddPoint(Vector3.Zero, 0.3f, 0f);
+        path.AddPoint(new Vector3(0.05f, 0f, 0f), 0.4f, 0f);
+        Assert.Equal([0.1f, 0.3f], path.points.Select(p => p.worldTime));
+        host.Step();
+        Assert.True(Log.Contains("Trajectory should be attached to a child of an Nbody (not directly)", LogLevel.Warning));
+    }
+}
