@@ -147,8 +147,8 @@ public sealed class LaunchUI : Component
 
     private void Ignite(Kessan engine, MultiStageEngine stack)
     {
-        // A body added after evolution starts but before the engine's first step would be lost when the
-        // engine collects its bodies, so an early Space waits for that step.
+        // A body added after evolution starts but before the engine's first step is registered into rows
+        // that the engine's set-up then rebuilds, so an early Space waits for that step.
         ignitionPending = engine.evolveAtStart && !engine.IsSetup();
         if (ignitionPending)
             return;

@@ -36,6 +36,8 @@ public class LaunchToOrbitTests : GameTestBase
         var orbit = Orbit(engine, ui);
         Assert.InRange(orbit.Periapsis - EarthRadius, 100, 400);
         Assert.InRange(orbit.Apoapsis - EarthRadius, 300, 2500);
+        var drawn = ui.orbitHUD!.GetComponent<Engine.Rendering.LineRenderer>()!.Positions.ToArray();
+        Assert.All(drawn, p => Assert.InRange(p.Length(), orbit.Periapsis - 2, orbit.Apoapsis + 2));
         AssertDroppedStagesFlyOnTheirOwn(engine, stack);
     }
 
@@ -175,7 +177,7 @@ public class LaunchToOrbitTests : GameTestBase
         Assert.True(ui.orbitHUD.ActiveSelf);
         Assert.True(ui.doLineScale);
         var line = ui.orbitHUD.GetComponent<Engine.Rendering.LineRenderer>()!;
-        Assert.Equal(OrbitLine.Points, line.PositionCount);
+        Assert.Equal(FlightSceneKit.OrbitPoints, line.PositionCount);
         Assert.Equal(0.2f * LaunchUI.SHIP_LINE_SCALE, line.WidthMultiplier, 1e-6f);
         Assert.True(engine.GetTimeWorldSeconds() > 60);
     }
@@ -214,10 +216,5 @@ public class LaunchToOrbitTests : GameTestBase
 
     private static Text Message() => GameObject.Find("Message")!.GetComponent<Text>()!;
 
-    private static Conic Orbit(Kessan engine, LaunchUI ui)
-    {
-        var earth = engine.bodies[0].GetComponent<NBody>()!;
-        var r = engine.GetPositionDoubleV3(ui.shipNbody) - engine.GetPositionDoubleV3(earth);
-        return Conic.From(r, engine.GetVelocityDoubleV3(ui.shipNbody), engine.GetMass(earth));
-    }
+    private static Conic Orbit(Kessan engine, LaunchUI ui) => Conic.Of(engine, ui.shipNbody!, engine.bodies[0].GetComponent<NBody>()!)!.Value;
 }
