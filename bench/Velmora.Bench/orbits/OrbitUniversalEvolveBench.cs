@@ -12,6 +12,7 @@ namespace Velmora.Bench.Orbits;
 /// engine calls it.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class OrbitUniversalEvolveBench
 {
