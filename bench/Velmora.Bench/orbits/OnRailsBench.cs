@@ -12,6 +12,7 @@ namespace Velmora.Bench.Orbits;
 /// written to its scene object. A world all on rails takes no integrator step.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class OnRailsBench
 {

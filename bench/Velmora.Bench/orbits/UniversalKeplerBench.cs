@@ -11,6 +11,7 @@ namespace Velmora.Bench.Orbits;
 /// </summary>
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
+[MedianColumn]
 public class UniversalKeplerBench
 {
     private const int Evaluations = 256;

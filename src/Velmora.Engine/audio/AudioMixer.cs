@@ -71,10 +71,14 @@ public sealed class AudioMixer : IEngineSystem
         voices.RemoveAll(static v => v.Finished);
     }
 
+    /// <summary>
+    /// Ends the sounds played at a point in the scene and those of destroyed sources; a source still alive
+    /// (kept across loads) plays on, whichever scene it started in.
+    /// </summary>
     public void OnSceneUnloaded(Scene scene)
     {
         foreach (var voice in voices)
-            if (voice.Scene == scene || voice.Source is { IsDestroyed: true }) voice.Finished = true;
+            if (voice.Source is { } source ? source.IsDestroyed : voice.Scene == scene) voice.Finished = true;
         voices.RemoveAll(static v => v.Finished);
     }
 

@@ -53,7 +53,6 @@ public sealed class AudioSource : Component
         {
             Clip = Clip,
             Source = this,
-            Scene = GameObject.Scene,
             Loop = Loop,
             DelaySamples = MathF.Max(0f, seconds) * AudioMixer.SampleRate,
         });
@@ -63,7 +62,7 @@ public sealed class AudioSource : Component
 
     /// <summary>Plays a clip once over whatever this source is playing.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        Mixer.Start(new AudioVoice { Clip = clip, Source = this, Scene = GameObject.Scene, IsOneShot = true, Volume = volumeScale });
+        Mixer.Start(new AudioVoice { Clip = clip, Source = this, IsOneShot = true, Volume = volumeScale });
 
     /// <summary>Plays a clip once at a scene position, fading with distance from the listener.</summary>
     public static void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f) =>

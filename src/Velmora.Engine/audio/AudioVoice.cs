@@ -9,6 +9,7 @@ internal sealed class AudioVoice
     public AudioSource? Source { get; init; }
     /// <summary>Scene position for clips played at a point; sources use their object's position.</summary>
     public Vector3? Point { get; init; }
+    /// <summary>The scene a clip played at a point ends with; a source's sounds end with the source.</summary>
     public Scene? Scene { get; init; }
     public bool IsOneShot { get; init; }
     public float Volume { get; init; } = 1f;

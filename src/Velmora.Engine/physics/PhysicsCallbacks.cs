@@ -11,53 +11,45 @@ internal static class PhysicsCallbacks
     public static void SendContact(TouchPhase phase, in Contact contact)
     {
         var own = contact.ThisCollider.GameObject;
-        SendContact(own, phase, contact);
-        if (contact.ThisCollider.AttachedRigidbody?.GameObject is { } carrier && carrier != own) SendContact(carrier, phase, contact);
+        Send(own, phase, contact, DeliverContact);
+        if (contact.ThisCollider.AttachedRigidbody?.GameObject is { } carrier && carrier != own) Send(carrier, phase, contact, DeliverContact);
     }
 
     public static void SendTrigger(TouchPhase phase, Collider receiver, Collider other)
     {
         var own = receiver.GameObject;
-        SendTrigger(own, phase, other);
-        if (receiver.AttachedRigidbody?.GameObject is { } carrier && carrier != own) SendTrigger(carrier, phase, other);
+        Send(own, phase, other, DeliverTrigger);
+        if (receiver.AttachedRigidbody?.GameObject is { } carrier && carrier != own) Send(carrier, phase, other, DeliverTrigger);
     }
 
-    private static void SendContact(GameObject target, TouchPhase phase, in Contact contact)
+    private static void DeliverContact(Component c, TouchPhase phase, Contact contact)
     {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        switch (phase)
         {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case TouchPhase.Begin: c.OnContactBegin(contact); break;
-                    case TouchPhase.Stay: c.OnContactStay(contact); break;
-                    default: c.OnContactEnd(contact); break;
-                }
-            }
-            catch (Exception e) { Report(c, e); }
+            case TouchPhase.Begin: c.OnContactBegin(contact); break;
+            case TouchPhase.Stay: c.OnContactStay(contact); break;
+            default: c.OnContactEnd(contact); break;
         }
     }
 
-    private static void SendTrigger(GameObject target, TouchPhase phase, Collider other)
+    private static void DeliverTrigger(Component c, TouchPhase phase, Collider other)
+    {
+        switch (phase)
+        {
+            case TouchPhase.Begin: c.OnTriggerEnter(other); break;
+            case TouchPhase.Stay: c.OnTriggerStay(other); break;
+            default: c.OnTriggerExit(other); break;
+        }
+    }
+
+    private static void Send<T>(GameObject target, TouchPhase phase, T argument, Action<Component, TouchPhase, T> deliver)
     {
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case TouchPhase.Begin: c.OnTriggerEnter(other); break;
-                    case TouchPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
+            try { deliver(c, phase, argument); }
             catch (Exception e) { Report(c, e); }
         }
     }

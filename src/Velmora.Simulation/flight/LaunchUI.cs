@@ -38,6 +38,7 @@ public sealed class LaunchUI : Component
     public bool doLineScale;
 
     private bool impactDeclared;
+    private bool ignitionPending;
 
     public override void OnStart()
     {
@@ -52,6 +53,8 @@ public sealed class LaunchUI : Component
             return;
         // Read before the keys: a stage dropped by hand is judged on the next frame.
         float fuel = multiStage.GetFuel();
+        if (ignitionPending && engine.IsSetup())
+            Ignite(engine, multiStage);
         bool turned = HandleKeys(engine, multiStage);
         if (!running)
             return;
@@ -144,6 +147,11 @@ public sealed class LaunchUI : Component
 
     private void Ignite(Kessan engine, MultiStageEngine stack)
     {
+        // A body added after evolution starts but before the engine's first step is registered into rows
+        // that the engine's set-up then rebuilds, so an early Space waits for that step.
+        ignitionPending = engine.evolveAtStart && !engine.IsSetup();
+        if (ignitionPending)
+            return;
         if (!engine.evolveAtStart)
             engine.SetEvolve(true);
         if (ship is null)

@@ -37,6 +37,6 @@ public sealed class TimeZoom : Component
             }
         }
         if (timeText is not null)
-            timeText.Value = string.Format("{0} (x{1})", engine.GetScaledTimeFormatted(), engine.GetTimeZoom());
+            timeText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (x{1})", engine.GetScaledTimeFormatted(), engine.GetTimeZoom());
     }
 }

@@ -62,10 +62,11 @@ public partial class OrbitUniversal
             centerVelLast = Vector3d.zero;
             return;
         }
-        Engine.GetPositionDouble(centerNbody, scratch);
-        centerPosLast = new Vector3d(scratch[0], scratch[1], scratch[2]);
-        Engine.GetVelocityDouble(centerNbody, scratch);
-        centerVelLast = new Vector3d(scratch[0], scratch[1], scratch[2]);
+        double[] row = scratch ??= new double[3];
+        Engine.GetPositionDouble(centerNbody, row);
+        centerPosLast = new Vector3d(row[0], row[1], row[2]);
+        Engine.GetVelocityDouble(centerNbody, row);
+        centerVelLast = new Vector3d(row[0], row[1], row[2]);
     }
 
     private void ReportNotConverged(UniversalStep step, double dt, double[] r)

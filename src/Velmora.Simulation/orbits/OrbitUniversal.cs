@@ -51,7 +51,10 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
     private Kessan? engine;
     private bool initFromRVT;
     private float branchDisplayFactor = 0.5f;
-    private readonly double[] scratch = new double[3];
+    // One scratch row per thread for reading the centre's state: shared, it stays in cache while the
+    // engine places thousands of orbits in a row.
+    [ThreadStatic]
+    private static double[]? scratch;
     private WarmStart warmStart;
 
     private Kessan? Engine => engine ??= Kessan.Instance();

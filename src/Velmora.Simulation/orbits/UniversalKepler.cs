@@ -104,16 +104,19 @@ internal static class UniversalKepler
             return step;
         }
         u.AdvanceByCorrection(step.Alpha);
-        double f = 1.0 - u.U2 / r0Mag;
+        double invR0 = 1.0 / r0Mag;
+        double f = 1.0 - u.U2 * invR0;
         double g = dt - u.U3 / sqrtMu;
         r = f * r0 + g * v0;
         double rMag = r.magnitude;
-        double gDot = 1.0 - u.U2 / rMag;
-        double fDot = -sqrtMu * u.U1 / (r0Mag * rMag);
+        double invR = 1.0 / rMag;
+        double gDot = 1.0 - u.U2 * invR;
+        double fDot = -sqrtMu * u.U1 * invR0 * invR;
         v = fDot * r0 + gDot * v0;
         step.Chi = chi;
         step.Radius = rMag;
-        step.RadialSpeed = Vector3d.Dot(r, v) / rMag;
+        step.RadialSpeed = Vector3d.Dot(r, v) * invR;
+        step.SpeedSquared = v.sqrMagnitude;
         step.Consistency = f * gDot - fDot * g - 1.0;
         return step;
     }

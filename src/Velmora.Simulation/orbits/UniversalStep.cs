@@ -8,10 +8,11 @@ internal struct UniversalStep
     public double Tau;
     public double Alpha;
     public double SemiMajorAxis;
-    /// <summary>The solution χ and the distance and radial speed it gives, for the next guess.</summary>
+    /// <summary>The solution χ and the distance, radial speed and speed it gives, for the next guess.</summary>
     public double Chi;
     public double Radius;
     public double RadialSpeed;
+    public double SpeedSquared;
     /// <summary>f·ġ − ḟ·g − 1, zero for an exact solution.</summary>
     public double Consistency;
 }

@@ -99,4 +99,28 @@ public class AudioTests
         Assert.True(buffer.Take(n).Max(MathF.Abs) > 0.1f);
         Assert.All(buffer, s => Assert.InRange(s, -1f, 1f));
     }
+
+    [Fact]
+    public void A_source_kept_across_loads_plays_on_and_a_sound_at_a_point_ends_with_its_scene()
+    {
+        AudioSource music = null!;
+        var host = TestHost.With(
+            new LambdaScene("First", _ =>
+            {
+                music = new GameObject("Music").AddComponent<AudioSource>();
+                music.Clip = SynthesizedClips.Wind;
+                music.Loop = true;
+            }),
+            new LambdaScene("Second", _ => { }));
+        music.Play();
+        GameObject.DontDestroyOnLoad(music.GameObject);
+        AudioSource.PlayClipAtPoint(SynthesizedClips.Explosion, System.Numerics.Vector3.Zero);
+
+        SceneManager.LoadScene("Second");
+        host.Step();
+
+        Assert.Equal("Second", SceneManager.ActiveScene.Name);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1, host.Runtime.GetOrAddSystem<AudioMixer>().VoiceCount);
+    }
 }

@@ -92,4 +92,52 @@ public class TimeTests
         host.RunFrames(120);
         Assert.Equal(-1f, counter.waitedAt);
     }
+
+    private sealed class Waiter : Component
+    {
+        public readonly List<string> Calls = new();
+        public object? Wait;
+        public (int frame, string after, bool inFixedStep)? Resumed;
+
+        public override void OnStart() => StartSequence(Run());
+        public override void OnFixedStep() => Calls.Add("fixed");
+        public override void OnFrame() => Calls.Add("frame");
+        public override void OnLateFrame() => Calls.Add("late");
+
+        private IEnumerator Run()
+        {
+            yield return Wait;
+            Resumed = (Time.FrameCount, Calls.LastOrDefault() ?? "", Time.InFixedStep);
+        }
+    }
+
+    // Started on frame 1 (no fixed step is due until frame 2, at 2/60 s).
+    [Theory]
+    [InlineData("end of frame", 1, 1, "late", false)]
+    [InlineData("fixed step", 2, 2, "fixed", true)]
+    [InlineData("until frame 3", 3, 3, "frame", false)]
+    [InlineData("half a real second, time frozen", 31, 32, "frame", false)]
+    public void Each_wait_resumes_its_sequence_where_the_frame_order_says(string wait, int fromFrame, int toFrame, string after, bool inFixedStep)
+    {
+        Waiter waiter = null!;
+        var host = TestHost.With(_ =>
+        {
+            waiter = new GameObject("w").AddComponent<Waiter>();
+            waiter.Wait = wait switch
+            {
+                "end of frame" => WaitEndOfFrame.Instance,
+                "fixed step" => new WaitForFixedStep(),
+                "until frame 3" => new WaitUntil(() => Time.FrameCount >= 3),
+                _ => new WaitRealSeconds(0.5f),
+            };
+        });
+        if (waiter.Wait is WaitRealSeconds) Time.TimeScale = 0f;
+
+        host.RunFrames(40);
+
+        Assert.NotNull(waiter.Resumed);
+        var (frame, last, fixedStep) = waiter.Resumed!.Value;
+        Assert.InRange(frame, fromFrame, toFrame);
+        Assert.Equal((after, inFixedStep), (last, fixedStep));
+    }
 }

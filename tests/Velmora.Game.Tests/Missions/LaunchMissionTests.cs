@@ -119,7 +119,9 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.Equal(2f, mission.v_RechargeTimes);
         for (int i = 0; i < 3; i++) mission.Btn_DetachMechanism();
         Assert.Single(mission.obj_Phases);
-        Assert.True(Shown("Stage 1 Announcement") || Shown("Stage 2 Announcement"));
+        // Two stages dropped: each drop shows the next announcement.
+        Assert.True(Shown("Stage 1 Announcement"));
+        Assert.True(Shown("Stage 2 Announcement"));
 
         mission.v_CurrentFuel = 10f;
         mission.Btn_RechargeFuel();

@@ -36,7 +36,30 @@ public class LaunchToOrbitTests : GameTestBase
         var orbit = Orbit(engine, ui);
         Assert.InRange(orbit.Periapsis - EarthRadius, 100, 400);
         Assert.InRange(orbit.Apoapsis - EarthRadius, 300, 2500);
+        var drawn = ui.orbitHUD!.GetComponent<Engine.Rendering.LineRenderer>()!.Positions.ToArray();
+        Assert.All(drawn, p => Assert.InRange(p.Length(), orbit.Periapsis - 2, orbit.Apoapsis + 2));
         AssertDroppedStagesFlyOnTheirOwn(engine, stack);
+    }
+
+    [Fact]
+    public void APilotTurningByKeysReachesOrbitToo()
+    {
+        // Degrees east of straight up, as a pilot would turn: a little later and rounder than the programme.
+        (double t, double tilt)[] plan = [(25, 0), (120, 22), (170, 76), (180, 105), (340, 112)];
+        var script = new System.Text.StringBuilder("0 tap G\n1 tap Space\n2 tap Digit4\n");
+        int lastFrame = 2;
+        for (int degrees = 5; degrees <= 110; degrees += 5)
+        {
+            int frame = Math.Max(lastFrame + 1, 2 + (int)(TimeOfTilt(plan, degrees) * 6));
+            script.Append(frame).Append(" tap D\n");
+            lastFrame = frame;
+        }
+        var (host, engine, ui) = Launch(script.ToString());
+
+        Assert.True(host.RunUntil(() => engine.GetTimeWorldSeconds() > 400, 20_000));
+
+        Assert.False(ui.multiStage!.IsEngineOn());
+        Assert.InRange(Orbit(engine, ui).Periapsis - EarthRadius, 100, 1000);
     }
 
     [Fact]
@@ -60,6 +83,33 @@ public class LaunchToOrbitTests : GameTestBase
         Assert.Equal("Engine Shutdown", Message().Value);
         Assert.False(ui.multiStage.IsEngineOn());
         AssertDroppedStagesFlyOnTheirOwn(engine, ui.multiStage);
+    }
+
+    [Fact]
+    public void SpaceBeforeTheEnginesFirstStepIgnitesOnceTheBodiesAreCollected()
+    {
+        var (host, engine, ui) = Launch("0 tap Space\n");
+        host.Step();
+        Assert.False(engine.IsSetup());
+        Assert.False(ui.running);
+        host.Step();
+        Assert.True(ui.running);
+        Assert.Equal("Ignition", Message().Value);
+        host.RunFrames(30);
+        Assert.NotNull(ui.shipNbody!.engineRef);
+        Assert.True(engine.GetPositionDoubleV3(ui.shipNbody).magnitude > EarthRadius + 0.1501);
+    }
+
+    [Fact]
+    public void AnAltitudeBelowZeroIsAnImpactOnlyAfterTheLockout()
+    {
+        var (host, engine, ui) = Launch("0 tap G\n1 tap Space\n");
+        Assert.True(host.RunUntil(() => ui.running && engine.GetPhysicalTimeDouble() - ui.launchTime >= 4, 1000));
+        engine.SetPositionDoubleV3(ui.shipNbody!, new Vector3d(0, EarthRadius - 0.01, 0));
+        host.RunFrames(3);
+        Assert.NotEqual("Impact", Message().Value);
+        Assert.True(host.RunUntil(() => Message().Value == "Impact", 200));
+        Assert.InRange(engine.GetPhysicalTimeDouble() - ui.launchTime, LaunchUI.LAUNCH_LOCKOUT, LaunchUI.LAUNCH_LOCKOUT + 0.1);
     }
 
     [Fact]
@@ -127,7 +177,7 @@ public class LaunchToOrbitTests : GameTestBase
         Assert.True(ui.orbitHUD.ActiveSelf);
         Assert.True(ui.doLineScale);
         var line = ui.orbitHUD.GetComponent<Engine.Rendering.LineRenderer>()!;
-        Assert.Equal(OrbitLine.Points, line.PositionCount);
+        Assert.Equal(FlightSceneKit.OrbitPoints, line.PositionCount);
         Assert.Equal(0.2f * LaunchUI.SHIP_LINE_SCALE, line.WidthMultiplier, 1e-6f);
         Assert.True(engine.GetTimeWorldSeconds() > 60);
     }
@@ -154,12 +204,17 @@ public class LaunchToOrbitTests : GameTestBase
         return (host, Kessan.Instance()!, GameObject.FindObjectOfType<LaunchUI>()!);
     }
 
+    private static double TimeOfTilt((double t, double tilt)[] plan, double degrees)
+    {
+        for (int i = 1; i < plan.Length; i++)
+        {
+            if (plan[i].tilt >= degrees)
+                return plan[i - 1].t + (degrees - plan[i - 1].tilt) / (plan[i].tilt - plan[i - 1].tilt) * (plan[i].t - plan[i - 1].t);
+        }
+        return plan[^1].t;
+    }
+
     private static Text Message() => GameObject.Find("Message")!.GetComponent<Text>()!;
 
-    private static Conic Orbit(Kessan engine, LaunchUI ui)
-    {
-        var earth = engine.bodies[0].GetComponent<NBody>()!;
-        var r = engine.GetPositionDoubleV3(ui.shipNbody) - engine.GetPositionDoubleV3(earth);
-        return Conic.From(r, engine.GetVelocityDoubleV3(ui.shipNbody), engine.GetMass(earth));
-    }
+    private static Conic Orbit(Kessan engine, LaunchUI ui) => Conic.Of(engine, ui.shipNbody!, engine.bodies[0].GetComponent<NBody>()!)!.Value;
 }

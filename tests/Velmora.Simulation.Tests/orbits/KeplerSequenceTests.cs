@@ -166,3 +166,38 @@ public class KeplerSequenceTests
         Assert.InRange(w.Engine.GetPositionDoubleV3(w.Ship).magnitude, 9.5, 10.5);
     }
 }
+
+public class OrbitUniversalSOIChangeTests
+{
+    [Fact]
+    public void NewInfluencerReanchorsTheCurrentOrbitWhereTheBodyIs()
+    {
+        Kessan engine = null!;
+        NBody planet = null!, moon = null!, ship = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            planet = SimHost.AddBody("planet", 100f, Vector3.Zero);
+            planet.GameObject.AddComponent<FixedObject>();
+            moon = SimHost.AddBody("moon", 5f, new Vector3(40, 0, 0));
+            moon.GameObject.AddComponent<FixedObject>();
+            ship = SimHost.AddBody("ship", 1f, Vector3.Zero);
+            ship.Transform.SetParent(planet.Transform);
+            var orbit = ship.GameObject.AddComponent<OrbitUniversal>();
+            (orbit.evolveMode, orbit.p_inspector) = (OrbitUniversal.EvolveMode.KEPLERS_EQN, 30.0);
+            ship.GameObject.AddComponent<KeplerSequence>();
+            ship.GameObject.AddComponent<OrbitUniversalSOIChange>();
+        });
+        SimHost.UntilSetUp(host, engine);
+        host.RunFrames(5);
+        Vector3d before = engine.GetPositionDoubleV3(ship);
+
+        ship.GetComponent<OrbitUniversalSOIChange>()!.OnNewInfluencer(moon, planet);
+        var r = new double[3];
+        ship.GetComponent<KeplerSequence>()!.Evolve(engine.GetPhysicalTimeDouble(), ref r);
+
+        Assert.Same(moon, ship.GetComponent<OrbitUniversal>()!.GetCenterNBody());
+        Assert.True((new Vector3d(r) - before).magnitude < 1e-4);
+        Assert.Equal(engine.GetMass(moon), ship.GetComponent<OrbitUniversal>()!.GetMu());
+    }
+}

@@ -120,7 +120,7 @@ public class UniversalKeplerTests
             coldIterations += cold.Iterations;
             warmIterations += hot.Iterations;
         }
-        Assert.True(warmIterations <= 2.2 * 300 && (ecc == 0 || warmIterations < coldIterations),
+        Assert.True(warmIterations <= 1.5 * 300 && (ecc == 0 || warmIterations < coldIterations),
             $"warm {warmIterations} cold {coldIterations}");
     }
 

@@ -3,11 +3,8 @@ using Velmora.Sim;
 namespace Velmora.Game.Scenes.Flight;
 
 /// <summary>The two-body conic of a relative position and velocity about a centre of gravitational parameter mu.</summary>
-public readonly record struct Conic(double p, double e, Vector3d periapsisDirection, Vector3d normal)
+public readonly record struct Conic(double p, double e)
 {
-    // Hyperbolas are drawn short of their asymptotes, where the radius runs off to infinity.
-    private const double AsymptoteMargin = 0.15;
-
     public double Periapsis => p / (1 + e);
 
     /// <summary>Infinite for an open orbit.</summary>
@@ -17,25 +14,16 @@ public readonly record struct Conic(double p, double e, Vector3d periapsisDirect
     {
         var h = Vector3d.Cross(r, v);
         var eVector = Vector3d.Cross(v, h) / mu - r.normalized;
-        double e = eVector.magnitude;
-        var direction = e > 1e-9 ? eVector / e : r.normalized;
-        return new Conic(h.sqrMagnitude / mu, e, direction, h.normalized);
+        return new Conic(h.sqrMagnitude / mu, eVector.magnitude);
     }
 
-    /// <summary>Position at a true anomaly, relative to the centre.</summary>
-    public Vector3d At(double trueAnomaly)
+    /// <summary>The conic of a body about a centre in the engine's live state, or none while either is outside it.</summary>
+    public static Conic? Of(Kessan engine, NBody body, NBody centre)
     {
-        var q = Vector3d.Cross(normal, periapsisDirection);
-        double radius = p / (1 + e * Math.Cos(trueAnomaly));
-        return radius * (Math.Cos(trueAnomaly) * periapsisDirection + Math.Sin(trueAnomaly) * q);
-    }
-
-    /// <summary>Evenly spread anomalies: all round for an ellipse, between the asymptotes for a hyperbola.</summary>
-    public double AnomalyOfPoint(int i, int count)
-    {
-        if (e < 1)
-            return 2 * Math.PI * i / count;
-        double limit = Math.Acos(-1 / e) - AsymptoteMargin;
-        return -limit + 2 * limit * i / (count - 1);
+        if (body.engineRef is null || centre.engineRef is null)
+            return null;
+        var r = engine.GetPositionDoubleV3(body) - engine.GetPositionDoubleV3(centre);
+        var v = engine.GetVelocityDoubleV3(body) - engine.GetVelocityDoubleV3(centre);
+        return From(r, v, engine.GetMass(centre));
     }
 }

@@ -4,6 +4,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Flight;
 using Velmora.Game.Shell;
+using Velmora.Orbits;
 using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
@@ -18,8 +19,10 @@ public static class FlightSceneKit
     public const float SecondsTimeScale = 3600f;
     public const float FarClipKm = 60000f;
 
+    /// <summary>The engine in orbital units, with the developer console (back-quote opens it).</summary>
     public static Kessan AddEngine()
     {
+        ConsoleKit.Add();
         var engine = new GameObject("Kessan").AddComponent<Kessan>();
         engine.units = GravityScaler.Units.ORBITAL;
         engine.timeScale = SecondsTimeScale;
@@ -73,19 +76,21 @@ public static class FlightSceneKit
         return rig;
     }
 
+    public const int OrbitPoints = 180;
+
     /// <summary>The orbit the vehicle would keep without thrust, hidden until shown.</summary>
-    public static OrbitLine AddOrbitDisplay(NBody body, NBody earth, double radiusKm)
+    public static GameObject AddOrbitDisplay(NBody body, NBody earth)
     {
         var display = new GameObject("Orbit Display");
         var line = display.AddComponent<LineRenderer>();
         line.StartWidth = line.EndWidth = 0.3f;
         line.Color = new Color(1f, 0.85f, 0.3f);
-        var orbit = display.AddComponent<OrbitLine>();
-        orbit.body = body;
-        orbit.centre = earth;
-        orbit.surfaceRadius = radiusKm;
+        var predictor = display.AddComponent<OrbitPredictor>();
+        predictor.numPoints = OrbitPoints;
+        predictor.body = body.GameObject;
+        predictor.centerBody = earth.GameObject;
         display.SetActive(false);
-        return orbit;
+        return display;
     }
 
     /// <summary>The readout panel's widgets on a new canvas, with the message line and a help line.</summary>
@@ -114,13 +119,14 @@ public static class FlightSceneKit
     }
 
     /// <summary>A line of text in the top right that shows perigee and apogee while the orbit display is up.</summary>
-    public static void AddOrbitReadout(Canvas canvas, OrbitLine orbit)
+    public static void AddOrbitReadout(Canvas canvas, GameObject orbitDisplay, NBody body, NBody earth, double radiusKm)
     {
         var text = WidgetFactory.Text(canvas.Transform, "Orbit Readout", "", 17f, TextAlignment.TopRight);
         text.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -12f), new Vector2(420f, 48f));
         text.Rect.Pivot = new Vector2(1f, 1f);
         var readout = text.GameObject.AddComponent<OrbitReadout>();
-        readout.orbit = orbit;
+        (readout.orbitDisplay, readout.body, readout.centre) = (orbitDisplay, body, earth);
+        readout.surfaceRadius = radiusKm;
         readout.text = text;
     }
 

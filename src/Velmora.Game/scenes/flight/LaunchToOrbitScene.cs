@@ -53,9 +53,9 @@ public sealed class LaunchToOrbitScene : SceneBuilder
 
         var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(vehicle.Transform, earth.Transform, new Vector3(0.12f, 0.05f, -0.75f), 0.01f);
-        var orbit = FlightSceneKit.AddOrbitDisplay(nbody, earth, Tuning.EarthRadiusKm);
+        var orbit = FlightSceneKit.AddOrbitDisplay(nbody, earth);
         var (info, canvas) = FlightSceneKit.AddPanel(Help, withEngine: true);
-        FlightSceneKit.AddOrbitReadout(canvas, orbit);
+        FlightSceneKit.AddOrbitReadout(canvas, orbit, nbody, earth, Tuning.EarthRadiusKm);
         info.ship = nbody;
         info.rocketEngine = stack;
         info.earthRocket = earthRocket;
@@ -66,7 +66,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         var ui = controls.AddComponent<LaunchUI>();
         (ui.mainCameraBoom, ui.shipCameraBoom, ui.ship, ui.stages) = (farRig, nearRig, vehicle, stages);
         (ui.shipController, ui.multiStage, ui.atmosphere) = (model, stack, atmosphere);
-        (ui.spinRate, ui.orbitHUD, ui.shipInfo) = (Tuning.SpinRate, orbit.GameObject, info);
+        (ui.spinRate, ui.orbitHUD, ui.shipInfo) = (Tuning.SpinRate, orbit, info);
         var zoom = controls.AddComponent<TimeZoom>();
         zoom.intialZoomKey = Tuning.InitialZoomKey;
         AddProgramme(controls, nbody, earth, stack, model, ui);

@@ -1,22 +1,29 @@
 using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
 
-/// <summary>Perigee and apogee altitudes of the shown orbit, so a pilot can tell when the orbit is closed.</summary>
+/// <summary>
+/// Perigee and apogee altitudes of the vehicle's orbit while the orbit display is up, so a pilot can tell
+/// when the orbit is closed above the air.
+/// </summary>
 public sealed class OrbitReadout : Component
 {
-    public OrbitLine? orbit;
+    public GameObject? orbitDisplay;
+    public NBody? body;
+    public NBody? centre;
+    public double surfaceRadius = 6371;
     public Text? text;
 
     public override void OnFrame()
     {
-        if (orbit is null || text is null)
+        if (text is null || body is null || centre is null)
             return;
-        bool shown = orbit.GameObject.ActiveInHierarchy && !double.IsNaN(orbit.perigeeKm);
-        text.Value = shown
-            ? string.Format(CultureInfo.InvariantCulture, "Perigee (km): {0:0.0}\nApogee (km): {1}", orbit.perigeeKm, Apogee(orbit.apogeeKm))
+        var conic = orbitDisplay?.ActiveInHierarchy == true && Kessan.Instance() is { } engine ? Conic.Of(engine, body, centre) : null;
+        text.Value = conic is { } c
+            ? string.Format(CultureInfo.InvariantCulture, "Perigee (km): {0:0.0}\nApogee (km): {1}", c.Periapsis - surfaceRadius, Apogee(c.Apoapsis - surfaceRadius))
             : "";
     }
 

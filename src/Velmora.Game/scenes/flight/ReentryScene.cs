@@ -42,10 +42,10 @@ public sealed class ReentryScene : SceneBuilder
 
         var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(capsule.Transform, earth.Transform, new Vector3(0.03f, 0.012f, -0.05f), 0.002f);
-        var orbit = FlightSceneKit.AddOrbitDisplay(capsule, earth, Tuning.EarthRadiusKm);
-        orbit.GameObject.SetActive(true);
+        var orbit = FlightSceneKit.AddOrbitDisplay(capsule, earth);
+        orbit.SetActive(true);
         var (info, canvas) = FlightSceneKit.AddPanel(Help, withEngine: false);
-        FlightSceneKit.AddOrbitReadout(canvas, orbit);
+        FlightSceneKit.AddOrbitReadout(canvas, orbit, capsule, earth, Tuning.EarthRadiusKm);
         info.ship = capsule;
         info.atmosphere = atmosphere;
 
@@ -53,7 +53,7 @@ public sealed class ReentryScene : SceneBuilder
         controls.AddComponent<LineScaler>();
         var ui = controls.AddComponent<ReentryUI>();
         (ui.mainCameraBoom, ui.shipCameraBoom, ui.shipModel, ui.ship) = (farRig, nearRig, model, capsule);
-        (ui.atmosphere, ui.orbitHUD, ui.shipInfo) = (atmosphere, orbit.GameObject, info);
+        (ui.atmosphere, ui.orbitHUD, ui.shipInfo) = (atmosphere, orbit, info);
         controls.AddComponent<TimeZoom>().intialZoomKey = Tuning.InitialZoomKey;
     }
 

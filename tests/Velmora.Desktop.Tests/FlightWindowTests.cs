@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+using Velmora.Game;
+
+namespace Velmora.Desktop.Tests;
+
+public sealed class FlightWindowTests : IDisposable
+{
+    private const int Frames = 20;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("velmora-flight-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [DisplayFact]
+    public void LaunchToOrbit_shows_the_white_rocket_on_green_ground_under_a_black_sky()
+    {
+        using var image = Shot("LaunchToOrbit");
+        var rocket = OnScreen("LaunchToOrbit", "Stage 1");
+        var body = image.At(rocket);
+        Assert.True(body.R > 150 && body.G > 150 && body.B > 150, $"first stage at {rocket} is {body}");
+        var ground = image.At(new Vector2(rocket.X, 650f));
+        Assert.True(ground.G > ground.R && ground.G > ground.B && ground.G > 50, $"ground is {ground}");
+        var sky = image.At(new Vector2(200f, 250f));
+        Assert.True(sky.R < 60 && sky.G < 60 && sky.B < 70, $"sky is {sky}");
+    }
+
+    [DisplayFact]
+    public void Reentry_shows_the_capsule_against_the_earth()
+    {
+        using var image = Shot("Reentry");
+        var capsule = OnScreen("Reentry", "Heat Shield");
+        var shield = image.At(capsule);
+        var earth = image.At(new Vector2(640f, 650f));
+        Assert.True(earth.R + earth.G + earth.B > 200, $"Earth below the capsule is {earth}");
+        Assert.True(shield.R + shield.G + shield.B < earth.R + earth.G + earth.B - 150, $"heat shield at {capsule} is {shield}, Earth {earth}");
+    }
+
+    private ScreenImage Shot(string scene)
+    {
+        string file = Path.Combine(folder, scene + ".png");
+        var (code, output) = GameProcess.Run(["--scene", scene, "--frames", $"{Frames}", "--screenshot", file]);
+        Assert.True(code == 0, output);
+        return new ScreenImage(Raylib.LoadImage(file));
+    }
+
+    /// <summary>Where an object's centre lands in image pixels (top-left origin), from the same scene run headless.</summary>
+    private static Vector2 OnScreen(string scene, string objectName)
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        host.LoadScene(scene);
+        host.RunFrames(Frames);
+        var camera = Camera.Main!;
+        var point = camera.WorldToScreenPoint(GameObject.Find(objectName)!.Transform.Position);
+        return new Vector2(point.X, Screen.Height - point.Y);
+    }
+
+    private sealed class ScreenImage(Image image) : IDisposable
+    {
+        public Raylib_cs.Color At(Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+
+        public void Dispose() => Raylib.UnloadImage(image);
+    }
+}
