@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Sim;
 
@@ -15,27 +16,32 @@ internal sealed class GravityWorkers
     /// <summary>Parts per thread: enough to even out stragglers, few enough to keep the sums cheap.</summary>
     public const int PartsPerThread = 2;
 
+    /// <summary>A ticket holds the job's generation above these bits and the next part below them.</summary>
+    private const int PartBits = 16;
+
     private static readonly long SpinTicks = Stopwatch.Frequency / 5000;
 
     private static readonly Lazy<GravityWorkers> shared = new(() => new GravityWorkers(Environment.ProcessorCount));
 
     private readonly object gate = new();
-    private readonly long[] claimedBy;
     private IParallelJob? job;
     private int parts;
-    private long generation;
     private int sleepers;
-    private int completed;
     private int busy;
+
+    // Each on its own cache line: the spinning workers poll the generation, and the claims and
+    // completions that every thread writes must not keep invalidating it.
+    private PaddedLong generation;
+    private PaddedLong ticket;
+    private PaddedLong completed;
 
     private GravityWorkers(int threads)
     {
         Threads = Math.Max(1, threads);
-        claimedBy = new long[Threads * PartsPerThread];
         for (int i = 1; i < Threads; i++)
         {
             var thread = new Thread(WorkerLoop) { IsBackground = true, Name = "Velmora gravity " + i };
-            thread.Start(i);
+            thread.Start();
         }
     }
 
@@ -59,68 +65,87 @@ internal sealed class GravityWorkers
         }
         job = work;
         parts = partCount;
-        Volatile.Write(ref completed, 0);
-        long current = Interlocked.Increment(ref generation);
+        long current = generation.Value + 1;
+        Volatile.Write(ref completed.Value, 0);
+        Volatile.Write(ref ticket.Value, current << PartBits);
+        Interlocked.Exchange(ref generation.Value, current);
         if (Volatile.Read(ref sleepers) > 0)
         {
             lock (gate)
                 Monitor.PulseAll(gate);
         }
-        ClaimParts(work, partCount, current, 0);
-        var spin = new SpinWait();
-        while (Volatile.Read(ref completed) < partCount)
-            spin.SpinOnce(-1);
+        ClaimParts(work, partCount, current);
+        // The last parts are microseconds away: a yield here could hand the core away for far longer.
+        while (Volatile.Read(ref completed.Value) < partCount)
+            Thread.SpinWait(1);
         job = null;
         Volatile.Write(ref busy, 0);
     }
 
-    /// <summary>Runs every part still unclaimed for this generation, starting from <paramref name="first"/>.</summary>
-    private void ClaimParts(IParallelJob work, int partCount, long current, int first)
+    /// <summary>
+    /// Takes the job's parts one ticket at a time until none is left. A ticket of another generation means
+    /// this job is over (the thread woke late), so nothing is taken from the next one.
+    /// </summary>
+    private void ClaimParts(IParallelJob work, int partCount, long current)
     {
-        for (int k = 0; k < partCount; k++)
+        long tag = current << PartBits;
+        int done = 0;
+        while (true)
         {
-            int p = (first + k) % partCount;
-            long previous = Volatile.Read(ref claimedBy[p]);
-            if (previous >= current || Interlocked.CompareExchange(ref claimedBy[p], current, previous) != previous)
+            long t = Volatile.Read(ref ticket.Value);
+            int p = (int)(t - tag);
+            if (t < tag || p >= partCount)
+                break;
+            if (Interlocked.CompareExchange(ref ticket.Value, t + 1, t) != t)
                 continue;
             work.RunPart(p, partCount);
-            Interlocked.Increment(ref completed);
+            done++;
         }
+        if (done > 0)
+            Interlocked.Add(ref completed.Value, done);
     }
 
-    private void WorkerLoop(object? state)
+    private void WorkerLoop()
     {
-        int index = (int)state!;
         long seen = 0;
         while (true)
         {
             seen = WaitForJob(seen);
             var work = job;
             int partCount = parts;
-            // A worker that wakes after its job is done finds every part claimed and does nothing.
+            // A worker that wakes after its job is done finds no ticket of its generation and does nothing.
             if (work is not null && partCount > 0)
-                ClaimParts(work, partCount, seen, index * PartsPerThread % partCount);
+                ClaimParts(work, partCount, seen);
         }
     }
 
     private long WaitForJob(long seen)
     {
         long spinUntil = Stopwatch.GetTimestamp() + SpinTicks;
-        while (Volatile.Read(ref generation) == seen)
+        while (Volatile.Read(ref generation.Value) == seen)
         {
             if (Stopwatch.GetTimestamp() < spinUntil)
             {
-                Thread.SpinWait(30);
+                // Short spins: a job is picked up within a fraction of a microsecond of its start.
+                Thread.SpinWait(1);
                 continue;
             }
             lock (gate)
             {
                 Interlocked.Increment(ref sleepers);
-                while (Volatile.Read(ref generation) == seen)
+                while (Volatile.Read(ref generation.Value) == seen)
                     Monitor.Wait(gate);
                 Interlocked.Decrement(ref sleepers);
             }
         }
-        return Volatile.Read(ref generation);
+        return Volatile.Read(ref generation.Value);
+    }
+
+    /// <summary>A long alone on a cache line (with a line of space before it too).</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 128)]
+    private struct PaddedLong
+    {
+        [FieldOffset(64)]
+        public long Value;
     }
 }

@@ -28,6 +28,9 @@ internal sealed class PairGravity : IParallelJob
     private double[] z = [];
     private double[] mass = [];
     private double[] rowSums = [];
+    private double[] totalX = [];
+    private double[] totalY = [];
+    private double[] totalZ = [];
     private int[] rowOf = [];
     private double[][] accX = [];
     private double[][] accY = [];
@@ -152,27 +155,48 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
+    /// <summary>
+    /// Adds rows [first, last) of the rows' own sums and of every part's accumulators to the
+    /// accelerations, part after part in a fixed order. Each part's slice is added as one run, so the
+    /// sums stream through memory instead of visiting every part's arrays for every row.
+    /// </summary>
     private void Scatter(double[,] accelerations, int first, int last, int parts)
     {
+        for (int k = first; k < last; k++)
+        {
+            totalX[k] = rowSums[RowSumStride * k];
+            totalY[k] = rowSums[RowSumStride * k + 1];
+            totalZ[k] = rowSums[RowSumStride * k + 2];
+        }
+        for (int p = 0; p < parts; p++)
+        {
+            // A part adds nothing to its own first row or any row before it.
+            int from = Math.Max(first, bounds[p] + 1);
+            if (from >= last)
+                break;
+            AddRun(totalX, accX[p], from, last);
+            AddRun(totalY, accY[p], from, last);
+            AddRun(totalZ, accZ[p], from, last);
+        }
         var a = Rows.Flat(accelerations);
         for (int k = first; k < last; k++)
         {
-            double sx = rowSums[RowSumStride * k];
-            double sy = rowSums[RowSumStride * k + 1];
-            double sz = rowSums[RowSumStride * k + 2];
-            for (int p = 0; p < parts; p++)
-            {
-                if (parts > 1 && bounds[p] > k)
-                    break;
-                sx += accX[p][k];
-                sy += accY[p][k];
-                sz += accZ[p][k];
-            }
             int at = 3 * rowOf[k];
-            a[at] += sx;
-            a[at + 1] += sy;
-            a[at + 2] += sz;
+            a[at] += totalX[k];
+            a[at + 1] += totalY[k];
+            a[at + 2] += totalZ[k];
         }
+    }
+
+    private static void AddRun(double[] to, double[] from, int first, int last)
+    {
+        var sums = to.AsSpan(first, last - first);
+        var terms = from.AsSpan(first, last - first);
+        int k = 0;
+        for (; k + Lanes <= sums.Length; k += Lanes)
+            (Vector256.Create(sums[k..]) + Vector256.Create(terms[k..])).CopyTo(sums[k..]);
+        for (; k < sums.Length; k++)
+            sums[k] += terms[k];
     }
 
     /// <summary>
@@ -327,6 +351,9 @@ internal sealed class PairGravity : IParallelJob
         mass = new double[needed];
         rowOf = new int[needed];
         rowSums = new double[RowSumStride * needed];
+        totalX = new double[needed];
+        totalY = new double[needed];
+        totalZ = new double[needed];
         accX = [];
     }
 
