@@ -140,8 +140,12 @@ internal sealed class PairGravity : IParallelJob
             x[n] = flat[3 * row];
             y[n] = flat[3 * row + 1];
             z[n] = flat[3 * row + 2];
-            mass[n] = m[row];
-            rowOf[n] = row;
+            // Masses and row numbers seldom change: writing them anyway would take the cache lines away
+            // from every worker that read them last step.
+            if (mass[n] != m[row])
+                mass[n] = m[row];
+            if (rowOf[n] != row)
+                rowOf[n] = row;
             n++;
         }
         count = n;
