@@ -53,6 +53,19 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_stalled_frame_counts_as_a_third_of_a_second_so_catch_up_stays_bounded()
+    {
+        Counter counter = null!;
+        var host = new HeadlessHost(new BuildList(new LambdaScene("Stall", _ => counter = new GameObject("c").AddComponent<Counter>())), frameSeconds: 5f);
+        host.LoadScene("Stall");
+
+        host.Step();
+
+        Assert.Equal(16, counter.fixedSteps); // (1/3 s) / 0.02 s
+        Assert.Equal(1f / 3f, Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
     public void Delayed_calls_run_once_after_their_delay_can_repeat_and_can_be_cancelled()
     {
         var (host, counter) = Start(1f);
