@@ -96,12 +96,20 @@ public class TimeTests
         Assert.False(counter.IsInvoking("NoSuchMethod"));
     }
 
-    [Fact]
-    public void A_stopped_sequence_never_resumes()
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("deactivated")]
+    public void A_stopped_sequence_never_resumes(string how)
     {
         var (host, counter) = Start(1f);
         host.Step();
-        counter.StopAllSequences();
+        if (how == "stopped") counter.StopAllSequences();
+        else
+        {
+            counter.GameObject.SetActive(false);
+            host.Step();
+            counter.GameObject.SetActive(true);
+        }
         host.RunFrames(120);
         Assert.Equal(-1f, counter.waitedAt);
     }
