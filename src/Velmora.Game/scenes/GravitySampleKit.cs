@@ -28,7 +28,12 @@ public static class GravitySampleKit
         return camera;
     }
 
-    public static Kessan AddEngine() => new GameObject("Kessan").AddComponent<Kessan>();
+    /// <summary>The engine, with the developer console that its commands need (back-quote opens it).</summary>
+    public static Kessan AddEngine()
+    {
+        ConsoleKit.Add();
+        return new GameObject("Kessan").AddComponent<Kessan>();
+    }
 
     /// <summary>Below this scale a body gets a coarse sphere, cheap enough to draw a thousand.</summary>
     private const float SmallBody = 2f;
@@ -55,6 +60,17 @@ public static class GravitySampleKit
         trail.StartWidth = 0.3f;
         trail.StartColor = colour;
         trail.EndColor = colour.WithAlpha(0f);
+    }
+
+    /// <summary>A child that draws the body's predicted path while the engine predicts.</summary>
+    public static Trajectory AddPath(GameObject body, Color colour)
+    {
+        var child = new GameObject(body.Name + " Path");
+        child.Transform.SetParent(body.Transform, false);
+        var line = child.AddComponent<LineRenderer>();
+        line.Width = 0.2f;
+        line.Color = colour;
+        return child.AddComponent<Trajectory>();
     }
 
     /// <summary>A point on a circular orbit of the given radius about a centre of mass m, tilted up to 20 degrees.</summary>

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Sim;
 
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// A cluster of light bodies around a heavy centre, every pair attracting, integrated with the leapfrog.
-/// Keys add and delete bodies; the readout shows the count, frame rate, time and relative energy error.
+/// A cluster of light bodies around a heavy centre, every pair attracting. Keys add and delete bodies,
+/// H switches between the leapfrog and the Hermite integrator, I kicks the first body; the readout and
+/// the strip chart show the energy error of both integrators, and the first bodies show predicted paths.
+/// The back-quote key opens the developer console.
 /// </summary>
 [SceneInBuild(100)]
 public sealed class NBodySample : SceneBuilder
@@ -14,13 +18,33 @@ public sealed class NBodySample : SceneBuilder
 
     public override string Name => "NBodySample";
 
+    /// <summary>The strip chart's corner of the screen.</summary>
+    public static readonly Rect ChartViewport = new(0.6f, 0.03f, 0.38f, 0.3f);
+
     public override void Build(Scene scene)
     {
         GravitySampleKit.AddCameraAndLight(NBodySampleDriver.OuterRadius * 1.6f);
-        GravitySampleKit.AddEngine();
+        var engine = GravitySampleKit.AddEngine();
+        engine.trajectoryPrediction = true;
         GravitySampleKit.AddBody("Centre", NBodySampleDriver.CentreMass, Vector3.Zero, Vector3.Zero, 3f, new Color(1f, 0.85f, 0.4f));
         var driver = new GameObject("NBody Sample").AddComponent<NBodySampleDriver>();
         driver.readout = GravitySampleKit.AddReadout("N bodies around a heavy centre");
+        driver.readout.Rect.SizeDelta = driver.readout.Rect.SizeDelta with { X = 620f, Y = 150f };
+        driver.comparison = driver.GameObject.AddComponent<IntegratorComparison>();
+        driver.chart = KessanGraphKit.Add(ChartViewport, 20f, 12f);
+        AddChartLabels(driver.readout.Transform.Parent!);
         driver.SpawnInitial(StartBodies);
+    }
+
+    private static void AddChartLabels(Transform canvas)
+    {
+        float left = ChartViewport.X * 1280f;
+        float top = (1f - ChartViewport.Y - ChartViewport.Height) * 720f;
+        WidgetFactory.Text(canvas, "Chart Title", "<color=#FF9933>Leapfrog</color> and <color=#4DE6FF>Hermite</color> energy error, last 20 s", 16f)
+            .Rect.PlaceFromTopLeft(left, top - 44f, 500f, 22f);
+        WidgetFactory.Text(canvas, "Chart Scale", "log scale: top 1e-2, bottom 1e-16", 14f)
+            .Rect.PlaceFromTopLeft(left, top - 22f, 500f, 20f);
+        WidgetFactory.Text(canvas, "More Keys", "H: switch integrator   I: kick body 0   `: console", 18f)
+            .Rect.PlaceFromTopLeft(20f, 232f, 700f, 24f);
     }
 }

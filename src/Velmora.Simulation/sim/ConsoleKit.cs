@@ -19,13 +19,11 @@ public static class ConsoleKit
         var canvas = WidgetFactory.Canvas("Console Canvas");
         canvas.SortOrder = CanvasOrder;
         var panel = WidgetFactory.Panel(canvas.Transform, "Console Panel");
-        panel.Color = new Color(0.02f, 0.03f, 0.06f, 0.88f);
+        panel.Color = new Color(0.02f, 0.03f, 0.06f, 0.96f);
         panel.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(canvas.ReferenceWidth, 144f));
-        var history = WidgetFactory.Text(panel.Transform, "Console History", "", HistoryFontSize, TextAlignment.BottomLeft);
+        var history = WidgetFactory.Text(HistoryClip(panel), "Console History", "", HistoryFontSize, TextAlignment.BottomLeft);
         history.Wrap = false;
-        history.Rect.AnchorMin = Vector2.Zero;
-        history.Rect.AnchorMax = Vector2.One;
-        history.Rect.SetOffsets(new Vector2(10f, InputHeight + 10f), new Vector2(-10f, -6f));
+        history.Rect.Stretch();
         var field = WidgetFactory.InputField(panel.Transform, "Console Input", "type a command, ? for help");
         field.FontSize = 18f;
         field.Rect.AnchorMin = Vector2.Zero;
@@ -40,5 +38,20 @@ public static class ConsoleKit
         field.OnValueChanged.Add(console.OnInputChange);
         panel.GameObject.SetActive(false);
         return console;
+    }
+
+    /// <summary>A view that clips long lines at the panel's edge; the history shows its own last lines, so it never scrolls.</summary>
+    private static Transform HistoryClip(Panel panel)
+    {
+        var view = WidgetFactory.ScrollView(panel.Transform, "Console History View", 0f);
+        view.GetComponent<Image>()!.Color = Color.Clear;
+        view.Rect.AnchorMin = Vector2.Zero;
+        view.Rect.AnchorMax = Vector2.One;
+        view.Rect.SetOffsets(new Vector2(10f, InputHeight + 10f), new Vector2(-10f, -6f));
+        var content = view.Content!;
+        content.AnchorMin = Vector2.Zero;
+        content.Pivot = new Vector2(0.5f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        return content.Transform;
     }
 }

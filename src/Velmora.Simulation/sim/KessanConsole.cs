@@ -36,16 +36,7 @@ public sealed partial class KessanConsole : Component
     public string history => historyBuilder.ToString();
 
     /// <summary>The scene's console; when none is stored, the first one in the scene becomes it.</summary>
-    public static KessanConsole? Instance()
-    {
-        var stored = SharedInstance<KessanConsole>.Instance;
-        if (stored is not null && !stored.IsDestroyed)
-            return stored;
-        var found = GameObject.FindObjectOfType<KessanConsole>();
-        if (found is not null)
-            SharedInstance<KessanConsole>.Set(found);
-        return found;
-    }
+    public static KessanConsole? Instance() => SceneShared.Find<KessanConsole>();
 
     public static void RegisterCommandIfConsole(KessanConsoleCommand cmd) => Instance()?.RegisterCommand(cmd);
 

@@ -327,3 +327,31 @@ public static class Tools
         public override string Run(string[] args) => throw new InvalidOperationException("bad state");
     }
 }
+
+public class KessanGraphTests
+{
+    [Fact]
+    public void A_line_follows_its_value_while_the_graph_moves_with_time_and_a_missing_camera_is_reported()
+    {
+        KessanGraph? graph = null;
+        var host = SimHost.With(_ =>
+        {
+            graph = new GameObject("Graph").AddComponent<KessanGraph>();
+            graph.timeScale = 2f;
+            var template = new GameObject("Trail");
+            template.AddComponent<Velmora.Engine.Rendering.TrailRenderer>();
+            template.SetActive(false);
+            graph.trailTemplate = template;
+        });
+        host.Step();
+        Assert.True(Log.Contains("Script assumes a Camera attach to a child game object.", LogLevel.Error));
+        int line = graph!.NewGraphLine(Color.Red, 2.0, 1.0);
+        Assert.Same(graph, KessanGraph.Instance());
+        graph.SetValue(line, 3.0);
+        graph.SetValue(5, 1.0);
+        host.RunFrames(30);
+        Assert.Equal(7f, graph.graphLines[line].trail!.Transform.LocalPosition.Y);
+        Assert.Equal(Time.Now * 2f, graph.Transform.Position.X, 3);
+        Assert.True(Log.Contains("No graph line 5", LogLevel.Warning));
+    }
+}

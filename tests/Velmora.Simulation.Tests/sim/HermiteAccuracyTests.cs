@@ -42,28 +42,14 @@ public class HermiteAccuracyTests(ITestOutputHelper output)
     }
 
     private static double EnergyError(GravityState state, double start) =>
-        Math.Abs(NUtils.GetEnergy(state.numBodies, state.m, state.r, Velocities(state)) / start - 1);
-
-    private static double[,] Velocities(GravityState state)
-    {
-        var v = new double[state.numBodies, 3];
-        var row = new double[3];
-        for (int i = 0; i < state.numBodies; i++)
-        {
-            state.integrator.GetVelocityDoubleForIndex(i, row);
-            v[i, 0] = row[0];
-            v[i, 1] = row[1];
-            v[i, 2] = row[2];
-        }
-        return v;
-    }
+        Math.Abs(NUtils.GetEnergy(state.numBodies, state.m, state.r, GravityPathTests.Velocities(state)) / start - 1);
 
     [Fact]
     public void An_eccentric_orbit_keeps_its_energy_for_100_periods_at_the_adaptive_step()
     {
         SimHost.Fresh();
         var hermite = EccentricPair(Algorithm.HERMITE8, EngineDt);
-        double start = NUtils.GetEnergy(2, hermite.m, hermite.r, Velocities(hermite));
+        double start = NUtils.GetEnergy(2, hermite.m, hermite.r, GravityPathTests.Velocities(hermite));
         double worst = 0;
         for (int step = 0; hermite.time < Periods * Period; step++)
         {
@@ -75,7 +61,7 @@ public class HermiteAccuracyTests(ITestOutputHelper output)
         long evaluations = ((HermiteIntegrator)hermite.integrator).Evaluations;
 
         var leapfrog = EccentricPair(Algorithm.LEAPFROG, hermite.time / evaluations);
-        double leapStart = NUtils.GetEnergy(2, leapfrog.m, leapfrog.r, Velocities(leapfrog));
+        double leapStart = NUtils.GetEnergy(2, leapfrog.m, leapfrog.r, GravityPathTests.Velocities(leapfrog));
         double leapWorst = 0;
         while (leapfrog.time < hermite.time)
         {

@@ -19,8 +19,10 @@ public static class FlightSceneKit
     public const float SecondsTimeScale = 3600f;
     public const float FarClipKm = 60000f;
 
+    /// <summary>The engine in orbital units, with the developer console (back-quote opens it).</summary>
     public static Kessan AddEngine()
     {
+        ConsoleKit.Add();
         var engine = new GameObject("Kessan").AddComponent<Kessan>();
         engine.units = GravityScaler.Units.ORBITAL;
         engine.timeScale = SecondsTimeScale;

@@ -1,0 +1,87 @@
+using Velmora.Engine;
+using Velmora.Game.Scenes;
+using Velmora.Sim;
+using Xunit.Abstractions;
+
+namespace Velmora.Game.Tests.Scenes;
+
+public class NBodySampleConsoleTests(ITestOutputHelper output) : GameTestBase
+{
+    private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample()
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        Assert.True(host.LoadScene("NBodySample"));
+        var engine = Kessan.Instance()!;
+        Assert.True(host.RunUntil(engine.IsSetup, 10));
+        return (host, GameObject.FindObjectOfType<NBodySampleDriver>()!, engine);
+    }
+
+    [Fact]
+    public void Typed_pause_step_timezoom_and_dump_run_in_the_sample()
+    {
+        var (host, _, engine) = Sample();
+        Play(host, "0 tap BackQuote\n2 type pause\n3 tap Enter\n6 type step\n7 tap Enter\n10 type timezoom 10\n11 tap Enter\n14 type dump\n15 tap Enter", 20);
+        var console = KessanConsole.Instance()!;
+        Assert.Equal(ConsoleState.SMALL, console.consoleState);
+        Assert.Contains("<color=red>pause</color>\n<color=yellow>paused\n</color>", console.history);
+        Assert.Contains("<color=red>step</color>\n<color=yellow>step\n</color>", console.history);
+        Assert.Contains("<color=yellow>Timezoom set to: 10\n</color>", console.history);
+        Assert.Contains("Massive Bodies:\n   n=0 Centre m=100 ", console.history);
+        Assert.Equal(10f, engine.GetTimeZoom());
+        double time = engine.GetWorldTime();
+        host.RunFrames(5);
+        Assert.Equal(time, engine.GetWorldTime());
+    }
+
+    [Theory]
+    [InlineData("NBodySample")]
+    [InlineData("MasslessSample")]
+    [InlineData("OrbitSample")]
+    [InlineData("TransferSample")]
+    [InlineData("LaunchToOrbit")]
+    [InlineData("Reentry")]
+    public void Every_simulation_scene_has_the_console_with_the_engine_commands(string scene)
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        Assert.True(host.LoadScene(scene));
+        host.RunFrames(2);
+        var console = KessanConsole.Instance();
+        Assert.NotNull(console);
+        Assert.False(console.consolePanel!.ActiveSelf);
+        Assert.Equal("paused\n", console.RunCommand("pause"));
+        Assert.StartsWith("\nClass: Kessan\n", console.RunCommand("?"));
+        Play(host, "0 tap BackQuote", 2);
+        Assert.True(console.consolePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Switching_to_Hermite_keeps_both_energy_errors_small_and_shown()
+    {
+        var (host, driver, engine) = Sample();
+        Play(host, "0 tap H", 40);
+        Assert.Equal(Algorithm.HERMITE8, engine.algorithm);
+        Assert.IsType<HermiteIntegrator>(engine.GetWorldState()!.integrator);
+        double hermite = driver.RelativeEnergyError();
+        double leapfrog = driver.comparison!.ShadowError;
+        output.WriteLine($"after 40 frames: Hermite live {hermite:E2}, leapfrog beside it {leapfrog:E2}");
+        Assert.InRange(hermite, 1e-16, 1e-6);
+        Assert.InRange(leapfrog, 1e-16, 1e-6);
+        Assert.Contains("Hermite (adaptive) (live)", driver.ReadoutText());
+        Assert.Equal(2, KessanGraph.Instance()!.graphLines.Count);
+        Assert.All(KessanGraph.Instance()!.graphLines, line => Assert.InRange(line.value, -16, -2));
+    }
+
+    [Fact]
+    public void A_kick_redraws_the_first_body_path_from_its_new_velocity()
+    {
+        var (host, driver, engine) = Sample();
+        host.RunFrames(90);
+        var path = driver.Bodies[0].GetComponentInChildren<Trajectory>()!;
+        Assert.True(path.points.Count > 10);
+        float oldEndY = path.points[^1].p.Y;
+        Play(host, "0 tap I", 2);
+        Assert.True(path.points[0].worldTime <= engine.GetWorldTime() + 0.2f, "the path starts again at the world");
+        host.RunFrames(90);
+        Assert.True(Math.Abs(path.points[^1].p.Y - oldEndY) > 1f, "the new path leaves the old one");
+    }
+}
