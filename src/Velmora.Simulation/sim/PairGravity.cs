@@ -18,10 +18,16 @@ internal sealed class PairGravity : IParallelJob
 
     private const int Lanes = 4;
 
+    /// <summary>Padding past the last group: the loop reads the group after the one it sums.</summary>
+    private const int Spare = 2 * Lanes;
+
+    private const int RowSumStride = 4;
+
     private double[] x = [];
     private double[] y = [];
     private double[] z = [];
     private double[] mass = [];
+    private double[] rowSums = [];
     private int[] rowOf = [];
     private double[][] accX = [];
     private double[][] accY = [];
@@ -138,9 +144,9 @@ internal sealed class PairGravity : IParallelJob
         count = n;
         padded = (n + Lanes - 1) / Lanes * Lanes;
         // Padding rows have no mass, so they neither attract nor disturb the sums; the softening keeps
-        // a padding row at a body's position finite. One spare group lets a row's last group of j run
-        // past the end instead of finishing pair by pair.
-        for (int k = n; k < padded + Lanes; k++)
+        // a padding row at a body's position finite. Two spare groups let a row's last group of j run
+        // past the end instead of finishing pair by pair, and the look-ahead read beyond it.
+        for (int k = n; k < padded + Spare; k++)
         {
             x[k] = y[k] = z[k] = mass[k] = 0;
         }
@@ -151,7 +157,9 @@ internal sealed class PairGravity : IParallelJob
         var a = Rows.Flat(accelerations);
         for (int k = first; k < last; k++)
         {
-            double sx = 0, sy = 0, sz = 0;
+            double sx = rowSums[RowSumStride * k];
+            double sy = rowSums[RowSumStride * k + 1];
+            double sz = rowSums[RowSumStride * k + 2];
             for (int p = 0; p < parts; p++)
             {
                 if (parts > 1 && bounds[p] > k)
@@ -169,22 +177,26 @@ internal sealed class PairGravity : IParallelJob
 
     /// <summary>
     /// Two rows i and i + 1 at a time: each group of four j rows is loaded, and its accelerations read and
-    /// written, once for both, which halves the memory traffic of the loop.
+    /// written, once for both, which halves the memory traffic of the loop. The rows' own sums go to
+    /// <see cref="rowSums"/>, each row written by exactly one call.
     /// </summary>
     private void VectorRows(int first, int last, double[] ax, double[] ay, double[] az)
     {
-        int i = first;
         // Both rows start at j = i + 1: the pair (i, i + 1) is counted once, in row i's lanes, and row
-        // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened).
-        for (; i + 1 < last; i += 2)
-            VectorRowPair(i, i + 1, i + 1, ax, ay, az);
-        // A last odd row is paired with the first padding row, which has no mass.
-        if (i < last)
-            VectorRowPair(i, padded, i + 1, ax, ay, az);
+        // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened). Parts
+        // start on even rows, so only the very last row can be odd: its partner i + 1 is then the
+        // first padding row, which has no mass.
+        for (int i = first; i < last; i += 2)
+            VectorRowPair(i, ax, ay, az);
     }
 
-    private void VectorRowPair(int i, int i1, int firstJ, double[] ax, double[] ay, double[] az)
+    /// <summary>
+    /// The inverse cubes of each group are worked out one group ahead of the sums that use them, so the
+    /// slow square roots and divisions of the next group overlap the multiply-adds of this one.
+    /// </summary>
+    private void VectorRowPair(int i, double[] ax, double[] ay, double[] az)
     {
+        int i1 = i + 1;
         ref double xs = ref MemoryMarshal.GetArrayDataReference(x);
         ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
         ref double zs = ref MemoryMarshal.GetArrayDataReference(z);
@@ -192,8 +204,6 @@ internal sealed class PairGravity : IParallelJob
         ref double axs = ref MemoryMarshal.GetArrayDataReference(ax);
         ref double ays = ref MemoryMarshal.GetArrayDataReference(ay);
         ref double azs = ref MemoryMarshal.GetArrayDataReference(az);
-        var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
-        var one = Vector256.Create(1.0);
         var x0 = Vector256.Create(x[i]);
         var y0 = Vector256.Create(y[i]);
         var z0 = Vector256.Create(z[i]);
@@ -208,9 +218,15 @@ internal sealed class PairGravity : IParallelJob
         var sumX1 = Vector256<double>.Zero;
         var sumY1 = Vector256<double>.Zero;
         var sumZ1 = Vector256<double>.Zero;
-        for (int j = firstJ; j < padded; j += Lanes)
+        nuint at = (nuint)i1;
+        var inv0 = InverseCube(x0, y0, z0, ref xs, ref ys, ref zs, at);
+        var inv1 = InverseCube(x1, y1, z1, ref xs, ref ys, ref zs, at);
+        for (int j = i1; j < padded; j += Lanes)
         {
-            nuint at = (nuint)j;
+            at = (nuint)j;
+            // The group after the last one lies in the spare padding, so this read stays in bounds.
+            var nextInv0 = InverseCube(x0, y0, z0, ref xs, ref ys, ref zs, at + Lanes);
+            var nextInv1 = InverseCube(x1, y1, z1, ref xs, ref ys, ref zs, at + Lanes);
             var xj = Vector256.LoadUnsafe(ref xs, at);
             var yj = Vector256.LoadUnsafe(ref ys, at);
             var zj = Vector256.LoadUnsafe(ref zs, at);
@@ -221,10 +237,6 @@ internal sealed class PairGravity : IParallelJob
             var dx1 = xj - x1;
             var dy1 = yj - y1;
             var dz1 = zj - z1;
-            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
-            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
-            var inv0 = one / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
-            var inv1 = one / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
             var fi0 = mj * inv0;
             var fi1 = mj * inv1;
             var fj0 = negM0 * inv0;
@@ -241,45 +253,72 @@ internal sealed class PairGravity : IParallelJob
             Vector256.FusedMultiplyAdd(fj1, dx1, axj).StoreUnsafe(ref axs, at);
             Vector256.FusedMultiplyAdd(fj1, dy1, ayj).StoreUnsafe(ref ays, at);
             Vector256.FusedMultiplyAdd(fj1, dz1, azj).StoreUnsafe(ref azs, at);
+            inv0 = nextInv0;
+            inv1 = nextInv1;
         }
-        ax[i] += Vector256.Sum(sumX0);
-        ay[i] += Vector256.Sum(sumY0);
-        az[i] += Vector256.Sum(sumZ0);
-        ax[i1] += Vector256.Sum(sumX1);
-        ay[i1] += Vector256.Sum(sumY1);
-        az[i1] += Vector256.Sum(sumZ1);
+        StoreRowSums(i, sumX0, sumY0, sumZ0, sumX1, sumY1, sumZ1);
+    }
+
+    /// <summary>1 / (r^3 + EPSILON) from row (xi, yi, zi) to the four j rows at <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<double> InverseCube(Vector256<double> xi, Vector256<double> yi, Vector256<double> zi,
+        ref double xs, ref double ys, ref double zs, nuint at)
+    {
+        var dx = Vector256.LoadUnsafe(ref xs, at) - xi;
+        var dy = Vector256.LoadUnsafe(ref ys, at) - yi;
+        var dz = Vector256.LoadUnsafe(ref zs, at) - zi;
+        var s = Vector256.FusedMultiplyAdd(dx, dx, Vector256.FusedMultiplyAdd(dy, dy, dz * dz));
+        return Vector256<double>.One / Vector256.FusedMultiplyAdd(s, Vector256.Sqrt(s), Vector256.Create(LeapFrogIntegrator.EPSILON));
+    }
+
+    /// <summary>
+    /// Folds the six lane sums of rows i and i + 1 into their slots of <see cref="rowSums"/> (four
+    /// doubles a row, the fourth unused) with three horizontal adds instead of six full reductions.
+    /// </summary>
+    private void StoreRowSums(int i, Vector256<double> sumX0, Vector256<double> sumY0, Vector256<double> sumZ0,
+        Vector256<double> sumX1, Vector256<double> sumY1, Vector256<double> sumZ1)
+    {
+        var xy0 = Avx.HorizontalAdd(sumX0, sumY0);
+        var xy1 = Avx.HorizontalAdd(sumX1, sumY1);
+        var zz = Avx.HorizontalAdd(sumZ0, sumZ1);
+        var row0 = xy0.GetLower() + xy0.GetUpper();
+        var row1 = xy1.GetLower() + xy1.GetUpper();
+        var z01 = zz.GetLower() + zz.GetUpper();
+        ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
+        Vector256.Create(row0, z01).StoreUnsafe(ref sums, (nuint)(RowSumStride * i));
+        Vector256.Create(row1, Sse2.UnpackHigh(z01, z01)).StoreUnsafe(ref sums, (nuint)(RowSumStride * (i + 1)));
     }
 
     private void ScalarRows(int first, int last, double[] ax, double[] ay, double[] az)
     {
         for (int i = first; i < last; i++)
         {
-            for (int j = i + 1; j < padded; j++)
-                AddPair(i, j, ax, ay, az);
+            double sx = 0, sy = 0, sz = 0;
+            for (int j = i + 1; j < count; j++)
+            {
+                double dx = x[j] - x[i];
+                double dy = y[j] - y[i];
+                double dz = z[j] - z[i];
+                double s = dx * dx + dy * dy + dz * dz;
+                double inv = 1.0 / (s * Math.Sqrt(s) + LeapFrogIntegrator.EPSILON);
+                double fi = mass[j] * inv;
+                double fj = mass[i] * inv;
+                sx += fi * dx;
+                sy += fi * dy;
+                sz += fi * dz;
+                ax[j] -= fj * dx;
+                ay[j] -= fj * dy;
+                az[j] -= fj * dz;
+            }
+            rowSums[RowSumStride * i] = sx;
+            rowSums[RowSumStride * i + 1] = sy;
+            rowSums[RowSumStride * i + 2] = sz;
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AddPair(int i, int j, double[] ax, double[] ay, double[] az)
-    {
-        double dx = x[j] - x[i];
-        double dy = y[j] - y[i];
-        double dz = z[j] - z[i];
-        double s = dx * dx + dy * dy + dz * dz;
-        double inv = 1.0 / (s * Math.Sqrt(s) + LeapFrogIntegrator.EPSILON);
-        double fi = mass[j] * inv;
-        double fj = mass[i] * inv;
-        ax[i] += fi * dx;
-        ay[i] += fi * dy;
-        az[i] += fi * dz;
-        ax[j] -= fj * dx;
-        ay[j] -= fj * dy;
-        az[j] -= fj * dz;
     }
 
     private void EnsureRows(int numBodies)
     {
-        int needed = (numBodies + Lanes - 1) / Lanes * Lanes + Lanes;
+        int needed = (numBodies + Lanes - 1) / Lanes * Lanes + Spare;
         if (x.Length >= needed)
             return;
         x = new double[needed];
@@ -287,6 +326,7 @@ internal sealed class PairGravity : IParallelJob
         z = new double[needed];
         mass = new double[needed];
         rowOf = new int[needed];
+        rowSums = new double[RowSumStride * needed];
         accX = [];
     }
 
@@ -312,7 +352,10 @@ internal sealed class PairGravity : IParallelJob
         return rows;
     }
 
-    /// <summary>Splits the rows so that every part has about the same number of pairs (row i has count-1-i).</summary>
+    /// <summary>
+    /// Splits the rows so that every part has about the same number of pairs (row i has count-1-i), each
+    /// part starting on an even row so that the loop's pairs of rows never straddle two parts.
+    /// </summary>
     private void BalanceParts(int parts)
     {
         double totalPairs = (double)count * (count - 1) / 2;
@@ -323,7 +366,7 @@ internal sealed class PairGravity : IParallelJob
         {
             pairs += count - 1 - i;
             while (part < parts && pairs >= totalPairs * part / parts)
-                bounds[part++] = i + 1;
+                bounds[part++] = Math.Min(count, (i + 2) & ~1);
         }
         while (part <= parts)
             bounds[part++] = count;

@@ -60,6 +60,10 @@ public class AnomalyAndStumpffTests
     [InlineData(-2.4999)]
     [InlineData(2.5001)]
     [InlineData(-2.5001)]
+    [InlineData(9.999)]
+    [InlineData(-9.999)]
+    [InlineData(10.001)]
+    [InlineData(-10.001)]
     public void StumpffAgreesWithItsSeries(double z)
     {
         double c2 = 0, c3 = 0, term2 = 0.5, term3 = 1.0 / 6.0;

@@ -22,6 +22,31 @@ public class GravityPathTests
         Assert.True(SimHost.MaxRelativeDifference(Velocities(reference), Velocities(fast), 333) < 1e-13);
     }
 
+    public static TheoryData<GravityPath, int> SmallCounts()
+    {
+        var cases = new TheoryData<GravityPath, int>();
+        foreach (var path in new[] { GravityPath.Vector, GravityPath.Parallel })
+        {
+            // Every remainder of four, odd and even, and the parts of the threaded loop fewer than its rows.
+            foreach (int n in new[] { 2, 3, 4, 5, 6, 7, 9, 31, 32, 33 })
+                cases.Add(path, n);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallCounts))]
+    public void EveryLastGroupAndOddRowAgreesWithThePlainLoop(GravityPath path, int n)
+    {
+        SimHost.Fresh();
+        var reference = Cluster(n, GravityPath.Scalar);
+        var fast = Cluster(n, path);
+        Step(reference, 3);
+        Step(fast, 3);
+        Assert.True(SimHost.MaxRelativeDifference(reference.r, fast.r, n) < 1e-13);
+        Assert.True(SimHost.MaxRelativeDifference(Velocities(reference), Velocities(fast), n) < 1e-13);
+    }
+
     [Theory]
     [MemberData(nameof(FastPaths))]
     public void ThousandStepsOfLightOrbitsAgreeWithThePlainLoop(GravityPath path)
