@@ -89,10 +89,14 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     public override string ReadoutText()
     {
         var live = Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG;
+        double shadow = comparison?.ShadowError ?? double.NaN;
+        string shadowText = !double.IsNaN(shadow) ? shadow.ToString("0.0e+0", CultureInfo.InvariantCulture)
+            : Count >= IntegratorComparison.MaxBodies ? "off above " + IntegratorComparison.MaxBodies + " bodies"
+            : "starting";
         return base.ReadoutText() + string.Format(CultureInfo.InvariantCulture,
-            "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2:0.0e+0}  {3}",
-            RelativeEnergyError(), Kessan.GetAlgorithmName(live),
-            comparison?.ShadowError ?? double.NaN, Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
+            "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2}  {3}",
+            RelativeEnergyError(), Kessan.GetAlgorithmName(live), shadowText,
+            Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
     }
 
     protected override void OnBodiesChanged()
