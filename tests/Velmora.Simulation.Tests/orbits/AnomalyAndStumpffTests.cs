@@ -103,7 +103,7 @@ public class AnomalyAndStumpffTests
     [InlineData(5.0f)]
     public void HyperbolicKeplerSolutionSatisfiesTheEquation(float ecc)
     {
-        foreach (float m in new[] { -12f, -4f, -0.5f, 0f, 0.2f, 3.5f, 12f })
+        foreach (float m in new[] { -300f, -30f, -12f, -4f, -0.5f, 0f, 0.2f, 3.5f, 12f, 40f, 1000f })
         {
             float h = KeplerEquation.SolveHyperbolic(m, ecc, 1e-4f, 20, out bool converged);
 
