@@ -19,7 +19,7 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     public const float OuterRadius = 40f;
 
     /// <summary>The kick of I, as a change of speed out of the orbit's plane.</summary>
-    public const float KickSpeed = 0.6f;
+    public const float KickSpeed = 1.2f;
 
     /// <summary>The chart plots log10 of the error: 1e-16 at the bottom, 1e-2 at the top.</summary>
     public const double ChartScale = 0.8;
