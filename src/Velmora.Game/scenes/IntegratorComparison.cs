@@ -5,10 +5,14 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// Runs a copy of the world with the other integrator beside the live one, so the sample can show the
-/// energy error of both at once. The copy starts from the world whenever it is restarted.
+/// energy error of both at once. The copy starts from the world whenever it is restarted. Above
+/// <see cref="MaxBodies"/> rows it does not run: the unvectorised Hermite copy would cost more than the
+/// world itself and the sample also measures the frame rate against the body count.
 /// </summary>
 public sealed class IntegratorComparison : Component
 {
+    public const int MaxBodies = 200;
+
     private GravityState? shadow;
     private double shadowReference = double.NaN;
 
@@ -28,8 +32,11 @@ public sealed class IntegratorComparison : Component
     {
         var engine = Kessan.Instance();
         var world = engine?.GetWorldState();
-        if (engine is null || world is null || !engine.IsSetup())
+        if (engine is null || world is null || !engine.IsSetup() || world.numBodies > MaxBodies)
+        {
+            Restart();
             return;
+        }
         if (shadow is null)
         {
             StartShadow(engine, world);

@@ -19,7 +19,7 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     public const float OuterRadius = 40f;
 
     /// <summary>The kick of I, as a change of speed out of the orbit's plane.</summary>
-    public const float KickSpeed = 0.6f;
+    public const float KickSpeed = 1.2f;
 
     /// <summary>The chart plots log10 of the error: 1e-16 at the bottom, 1e-2 at the top.</summary>
     public const double ChartScale = 0.8;
@@ -89,10 +89,14 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     public override string ReadoutText()
     {
         var live = Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG;
+        double shadow = comparison?.ShadowError ?? double.NaN;
+        string shadowText = !double.IsNaN(shadow) ? shadow.ToString("0.0e+0", CultureInfo.InvariantCulture)
+            : Count >= IntegratorComparison.MaxBodies ? "off above " + IntegratorComparison.MaxBodies + " bodies"
+            : "starting";
         return base.ReadoutText() + string.Format(CultureInfo.InvariantCulture,
-            "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2:0.0e+0}  {3}",
-            RelativeEnergyError(), Kessan.GetAlgorithmName(live),
-            comparison?.ShadowError ?? double.NaN, Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
+            "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2}  {3}",
+            RelativeEnergyError(), Kessan.GetAlgorithmName(live), shadowText,
+            Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
     }
 
     protected override void OnBodiesChanged()

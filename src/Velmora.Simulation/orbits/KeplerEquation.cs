@@ -6,6 +6,8 @@ namespace Velmora.Orbits;
 /// </summary>
 internal static class KeplerEquation
 {
+    private const float FarOut = 6f;
+
     /// <summary>
     /// Eccentric anomaly E with M = E − e sin E, iterated from E = M. <paramref name="converged"/> is false
     /// when all corrections were used, including when the tolerance is first met only by the last one.
@@ -55,6 +57,12 @@ internal static class KeplerEquation
 
     private static float HyperbolicStart(float m, float ecc)
     {
+        // Far out on the branch the starts below are tens of corrections away (Newton gains about one
+        // unit of H per correction there); e sinh H ≈ |M| gives the asymptotic start instead.
+        if (MathF.Abs(m) > FarOut * ecc)
+        {
+            return MathF.Sign(m) * MathF.Log(2f * MathF.Abs(m) / ecc + 1.8f);
+        }
         if (ecc < 1.6f)
         {
             return (m > MathF.PI || (m > -MathF.PI && m < 0f)) ? m - ecc : m + ecc;

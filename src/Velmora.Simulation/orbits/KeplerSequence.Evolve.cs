@@ -27,7 +27,7 @@ public partial class KeplerSequence
                 HandBack(physicsTime, r);
                 return;
             }
-            Enter(entered, physicsTime);
+            Enter(entered);
         }
         else
         {
@@ -43,7 +43,7 @@ public partial class KeplerSequence
         }
     }
 
-    private void Enter(KeplerElement entered, double physicsTime)
+    private void Enter(KeplerElement entered)
     {
         var engine = Kessan.Instance();
         OrbitUniversal orbit = entered.orbit!;

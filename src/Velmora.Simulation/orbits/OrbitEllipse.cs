@@ -113,7 +113,10 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
         {
             return;
         }
-        float m = (float)physicsTime * 6.2831855f / orbitPeriod + mean_anomoly_phase;
+        // Whole turns are dropped in double precision first: a mean anomaly of many turns leaves single
+        // precision too coarse for the 1e-5 tolerance, and every step would warn.
+        double turns = physicsTime / orbitPeriod;
+        float m = (float)((turns - Math.Floor(turns)) * 6.2831855) + mean_anomoly_phase;
         float eccAnomaly = KeplerEquation.SolveElliptic(m, ecc, 1e-5f, MaxCorrections, out float lastCorrection,
             out bool converged);
         if (!converged)

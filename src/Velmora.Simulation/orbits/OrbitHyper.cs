@@ -33,7 +33,6 @@ public partial class OrbitHyper : Component, INbodyInit, IOrbitPositions, IOrbit
     private float a_scaled;
     private float r_initial_phy = 10f;
     private float b;
-    private Vector3 centerPos;
     private Quaternion hyper_orientation = Quaternion.Identity;
     private NBody? centerNbody;
     private float mean_anomoly_phase;
@@ -167,7 +166,6 @@ public partial class OrbitHyper : Component, INbodyInit, IOrbitPositions, IOrbit
             ? new Vector3(k * MathF.Sin(theta), -k * (MathF.Cos(theta) + ecc), 0f)
             : new Vector3(-k * MathF.Sin(theta), k * (MathF.Cos(theta) + ecc), 0f);
         centerNbody.GetComponent<INbodyInit>()?.InitNBody(physicalScale, massScale);
-        centerPos = ConicFrame.CenterOf(centerNbody);
         nbody.vel_phys = Vector3.Transform(planar, hyper_orientation) + centerNbody.vel_phys;
     }
 }

@@ -5,7 +5,7 @@ public static partial class OrbitUtils
     // Near z = 0 the closed forms lose digits to cancellation (1 − cos √z, sinh √z − √z) and cost a
     // square root, a transcendental and two divisions; their Taylor series give the same values to the
     // last place there, with multiplications only.
-    private const double SeriesLimit = 2.5;
+    private const double SeriesLimit = 10.0;
 
     /// <summary>Stumpff coefficients c2(z) and c3(z), with their limits 1/2 and 1/6 at z = 0.</summary>
     public static void FindC2C3(double z, out double c2, out double c3)
@@ -38,17 +38,19 @@ public static partial class OrbitUtils
         }
     }
 
-    // c2 = Σ (−z)^k / (2k + 2)!, c3 = Σ (−z)^k / (2k + 3)!; twelve terms reach 1e-19 at |z| = 2.5.
+    // c2 = Σ (−z)^k / (2k + 2)!, c3 = Σ (−z)^k / (2k + 3)!; fourteen terms reach 1e-17 at |z| = 10.
     private static void StumpffSeries(double z, out double c2, out double c3)
     {
         double w = -z;
-        c2 = 1.0 / 2 + w * (1.0 / 24 + w * (1.0 / 720 + w * (1.0 / 40320 + w * (1.0 / 3628800
-            + w * (1.0 / 479001600 + w * (1.0 / 87178291200 + w * (1.0 / 20922789888000
-            + w * (1.0 / 6402373705728000 + w * (1.0 / 2432902008176640000
-            + w * (1.0 / 1.1240007277776077e21 + w * (1.0 / 6.204484017332394e23)))))))))));
-        c3 = 1.0 / 6 + w * (1.0 / 120 + w * (1.0 / 5040 + w * (1.0 / 362880 + w * (1.0 / 39916800
-            + w * (1.0 / 6227020800 + w * (1.0 / 1307674368000 + w * (1.0 / 355687428096000
-            + w * (1.0 / 121645100408832000 + w * (1.0 / 5.109094217170944e19
-            + w * (1.0 / 2.585201673888498e22 + w * (1.0 / 1.5511210043330986e25)))))))))));
+        c2 = 0.5 + w * (0.041666666666666664 + w * (0.001388888888888889 + w * (2.48015873015873e-05
+            + w * (2.755731922398589e-07 + w * (2.08767569878681e-09 + w * (1.1470745597729725e-11
+            + w * (4.779477332387385e-14 + w * (1.5619206968586225e-16 + w * (4.110317623312165e-19
+            + w * (8.896791392450574e-22 + w * (1.6117375710961184e-24 + w * (2.4795962632247976e-27
+            + w * (3.279889237069838e-30)))))))))))));
+        c3 = 0.16666666666666666 + w * (0.008333333333333333 + w * (0.0001984126984126984
+            + w * (2.7557319223985893e-06 + w * (2.505210838544172e-08 + w * (1.6059043836821613e-10
+            + w * (7.647163731819816e-13 + w * (2.8114572543455206e-15 + w * (8.22063524662433e-18
+            + w * (1.9572941063391263e-20 + w * (3.868170170630684e-23 + w * (6.446950284384474e-26
+            + w * (9.183689863795546e-29 + w * (1.1309962886447716e-31)))))))))))));
     }
 }

@@ -36,6 +36,12 @@ public static partial class OrbitUtils
             double fDot = Math.Sqrt(mu / p) * Math.Tan(dnu / 2.0) * ((1.0 - cosDnu) / p - 1.0 / r0Mag - 1.0 / r1Mag);
             double sinDe = -r0Mag * r1Mag * fDot / Math.Sqrt(mu * a);
             double dE = Math.Atan2(sinDe, 1.0 - r0Mag / a * (1.0 - f));
+            // Past half an orbit the eccentric-anomaly change comes out of atan2 negative; the time of
+            // flight is then the rest of the period, not a negative time.
+            if (dE < 0.0)
+            {
+                dE += 2.0 * Math.PI;
+            }
             return g + Math.Sqrt(a * a * a / mu) * (dE - sinDe);
         }
         if (1.0 / a < -1e-7)

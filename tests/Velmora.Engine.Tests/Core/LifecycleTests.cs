@@ -89,6 +89,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_disabled_from_the_start_gets_its_start_only_on_the_frame_after_it_is_enabled()
+    {
+        Recorder.Calls.Clear();
+        Recorder late = null!;
+        var host = TestHost.With(_ =>
+        {
+            late = new GameObject("late").AddComponent<Recorder>();
+            late.label = "l";
+            late.Enabled = false;
+        });
+        host.RunFrames(3);
+        Assert.Equal(new[] { "l.create" }, Recorder.Calls);
+
+        late.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "l.create", "l.enable", "l.start", "l.fixed", "l.frame", "l.late" }, Recorder.Calls);
+    }
+
+    [Fact]
     public void A_component_that_throws_is_logged_and_the_others_keep_running()
     {
         Recorder.Calls.Clear();

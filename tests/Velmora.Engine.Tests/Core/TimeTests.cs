@@ -53,6 +53,19 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_stalled_frame_counts_as_a_third_of_a_second_so_catch_up_stays_bounded()
+    {
+        Counter counter = null!;
+        var host = new HeadlessHost(new BuildList(new LambdaScene("Stall", _ => counter = new GameObject("c").AddComponent<Counter>())), frameSeconds: 5f);
+        host.LoadScene("Stall");
+
+        host.Step();
+
+        Assert.Equal(16, counter.fixedSteps); // (1/3 s) / 0.02 s
+        Assert.Equal(1f / 3f, Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
     public void Delayed_calls_run_once_after_their_delay_can_repeat_and_can_be_cancelled()
     {
         var (host, counter) = Start(1f);
@@ -83,12 +96,20 @@ public class TimeTests
         Assert.False(counter.IsInvoking("NoSuchMethod"));
     }
 
-    [Fact]
-    public void A_stopped_sequence_never_resumes()
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("deactivated")]
+    public void A_stopped_sequence_never_resumes(string how)
     {
         var (host, counter) = Start(1f);
         host.Step();
-        counter.StopAllSequences();
+        if (how == "stopped") counter.StopAllSequences();
+        else
+        {
+            counter.GameObject.SetActive(false);
+            host.Step();
+            counter.GameObject.SetActive(true);
+        }
         host.RunFrames(120);
         Assert.Equal(-1f, counter.waitedAt);
     }

@@ -22,6 +22,8 @@ public sealed class PreferencesTests : IDisposable
         first.SetString("name", "Ana Ñúñez");
         first.SetInt("gone", 1);
         first.DeleteKey("gone");
+        first.SetInt("retyped", 7);
+        first.SetString("retyped", "seven");
 
         var restarted = new PreferenceStore(folder);
         Assert.Equal(3, restarted.GetInt("CurrentLvlMaxKey"));
@@ -29,6 +31,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("Ana Ñúñez", restarted.GetString("name"));
         Assert.False(restarted.HasKey("gone"));
         Assert.Equal(-1, restarted.GetInt("missing", -1));
+        // A key holds the type it was last set with.
+        Assert.Equal(("seven", -1), (restarted.GetString("retyped"), restarted.GetInt("retyped", -1)));
     }
 
     [Fact]

@@ -28,6 +28,17 @@ public class WidgetPointerTests
     }
 
     [Fact]
+    public void Of_two_overlapping_buttons_the_one_drawn_on_top_takes_the_click()
+    {
+        UiTestKit.Run(canvas =>
+        {
+            WidgetFactory.Button(canvas, "Under", "Under").At(100, 570, 100, 50).OnClick.Add(() => Log.Info("under"));
+            WidgetFactory.Button(canvas, "Over", "Over").At(150, 570, 100, 50).OnClick.Add(() => Log.Info("over"));
+        }, "0 move 175 595\n0 down left\n1 up left");
+        Assert.Equal((1, 0), (UiTestKit.Count("over"), UiTestKit.Count("under")));
+    }
+
+    [Fact]
     public void Widgets_still_work_while_game_time_is_frozen()
     {
         Joystick? stick = null;

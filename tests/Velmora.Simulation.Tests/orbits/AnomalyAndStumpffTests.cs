@@ -60,6 +60,10 @@ public class AnomalyAndStumpffTests
     [InlineData(-2.4999)]
     [InlineData(2.5001)]
     [InlineData(-2.5001)]
+    [InlineData(9.999)]
+    [InlineData(-9.999)]
+    [InlineData(10.001)]
+    [InlineData(-10.001)]
     public void StumpffAgreesWithItsSeries(double z)
     {
         double c2 = 0, c3 = 0, term2 = 0.5, term3 = 1.0 / 6.0;
@@ -99,7 +103,7 @@ public class AnomalyAndStumpffTests
     [InlineData(5.0f)]
     public void HyperbolicKeplerSolutionSatisfiesTheEquation(float ecc)
     {
-        foreach (float m in new[] { -12f, -4f, -0.5f, 0f, 0.2f, 3.5f, 12f })
+        foreach (float m in new[] { -300f, -30f, -12f, -4f, -0.5f, 0f, 0.2f, 3.5f, 12f, 40f, 1000f })
         {
             float h = KeplerEquation.SolveHyperbolic(m, ecc, 1e-4f, 20, out bool converged);
 

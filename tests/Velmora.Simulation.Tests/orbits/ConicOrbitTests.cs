@@ -64,6 +64,30 @@ public class ConicOrbitTests
             new Vector3(10f * (1 - ecc), 0, 0)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(3.0003)]
+    [InlineData(3.9998)]
+    [InlineData(1000.3)]
+    public void EllipseManyTurnsOnIsWhereItWasAfterTheFractionWithoutWarnings(double turns)
+    {
+        var (_, _, _, orbit) = OnRails<OrbitEllipse>(e =>
+        {
+            e.a = 10f;
+            e.ecc = 0.83f;
+            e.evolveMode = OrbitEllipse.evolveType.KEPLERS_EQN;
+        });
+        double period = orbit.GetPeriod();
+        var early = new double[3];
+        var late = new double[3];
+        Log.Clear();
+
+        orbit.Evolve((turns - Math.Floor(turns)) * period, ref early);
+        orbit.Evolve(turns * period, ref late);
+
+        Assert.True(Math.Abs(early[0] - late[0]) + Math.Abs(early[1] - late[1]) < 1e-2);
+        Assert.Empty(Log.Lines);
+    }
+
     [Fact]
     public void EllipseGivenAnOpenEccentricityEvolvesAsPointNineNine()
     {

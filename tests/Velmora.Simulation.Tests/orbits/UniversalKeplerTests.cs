@@ -73,6 +73,9 @@ public class UniversalKeplerTests
     [InlineData(0.0, 3.0)]
     [InlineData(0.6, 9.0)]
     [InlineData(0.6, 40.0)]
+    [InlineData(0.6, 130.0)]
+    [InlineData(0.0, 25.0)]
+    [InlineData(0.0, 60.0)]
     [InlineData(1.0, 4.0)]
     [InlineData(2.0, 25.0)]
     public void TimeOfFlightInvertsThePropagation(double ecc, double dt)

@@ -73,3 +73,71 @@ public class HermiteAccuracyTests(ITestOutputHelper output)
         Assert.True(worst < 1e-9, "Hermite energy error " + worst);
     }
 }
+
+public class HermiteStepTests
+{
+    private const double EngineDt = 1.0 / 480.0;
+
+    /// <summary>A unit-mass centre and a light body at distance 1 with the given speed along y.</summary>
+    private static GravityState Pair(float speed, byte centreFlags = 0)
+    {
+        SimHost.Fresh();
+        var state = new GravityState(3);
+        state.SetAlgorithmAndForce(Algorithm.HERMITE8, null);
+        state.integrator.Setup(3, EngineDt);
+        state.info[0] = centreFlags;
+        state.AddNBody(NewBody(1f), Vector3.Zero, Vector3.Zero, 1f);
+        state.AddNBody(NewBody(1e-6f), Vector3.UnitX, new Vector3(0f, speed, 0f), 1f);
+        state.integrator.PreEvolve(state, state.info);
+        return state;
+    }
+
+    private static NBody NewBody(float mass)
+    {
+        var nbody = new Velmora.Engine.GameObject("b").AddComponent<NBody>();
+        nbody.mass = mass;
+        return nbody;
+    }
+
+    private static HermiteIntegrator Hermite(GravityState state) => (HermiteIntegrator)state.integrator;
+
+    [Fact]
+    public void A_circular_orbit_takes_one_internal_step_per_call_at_the_engine_step()
+    {
+        var state = Pair(1f);
+        long before = Hermite(state).Evaluations;
+        for (int i = 0; i < 100; i++)
+            Assert.Equal(EngineDt, state.integrator.Evolve(EngineDt, state, state.info), 12);
+        Assert.Equal(before + 100, Hermite(state).Evaluations);
+        Assert.Equal(EngineDt, Hermite(state).Dt, 9);
+    }
+
+    [Fact]
+    public void A_plunge_shrinks_the_step_but_never_below_a_fiftieth()
+    {
+        var state = Pair(0.05f);
+        double smallest = double.MaxValue;
+        for (int i = 0; i < 2000; i++)
+        {
+            state.time += state.integrator.Evolve(EngineDt, state, state.info);
+            smallest = Math.Min(smallest, Hermite(state).Dt);
+        }
+        Assert.True(smallest < EngineDt / 2, "the step shrank to " + smallest);
+        Assert.True(smallest >= EngineDt / HermiteIntegrator.MAX_LOOPS - 1e-15);
+    }
+
+    [Fact]
+    public void A_fixed_row_attracts_without_moving_and_an_inactive_row_takes_no_part()
+    {
+        var state = Pair(0f, Kessan.FIXED_MOTION);
+        for (int i = 0; i < 50; i++)
+            state.integrator.Evolve(EngineDt, state, state.info);
+        Assert.Equal(0.0, state.r[0, 0]);
+        Assert.True(state.r[1, 0] < 0.999, "the light body falls towards the fixed centre");
+
+        var idle = Pair(0f, Kessan.INACTIVE);
+        for (int i = 0; i < 50; i++)
+            idle.integrator.Evolve(EngineDt, idle, idle.info);
+        Assert.Equal(1.0, idle.r[1, 0], 12);
+    }
+}

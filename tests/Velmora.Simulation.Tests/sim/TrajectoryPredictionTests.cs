@@ -102,6 +102,27 @@ public class TrajectoryPredictionTests
     }
 
     [Fact]
+    public void Time_markers_follow_the_path_leave_as_the_world_passes_and_go_when_prediction_stops()
+    {
+        var (host, engine, _, path) = PredictedPlanet(on: false);
+        var template = new GameObject("Tick");
+        template.SetActive(false);
+        path.timeMarkerTemplate = template;
+        path.timeMarkInterval = 0.5f;
+        engine.SetTrajectoryPrediction(true);
+        host.RunFrames(60);
+        Assert.InRange(path.timeMarks.Count, 2, 5);
+        Assert.All(path.timeMarks, mark => Assert.True(mark.time > engine.GetWorldTime()));
+        Assert.Equal(path.timeMarks.Count, ActiveTicks());
+        engine.SetTrajectoryPrediction(false);
+        host.Step();
+        Assert.Empty(path.timeMarks);
+        Assert.Equal(0, ActiveTicks());
+    }
+
+    private static int ActiveTicks() => SceneManager.ActiveScene!.AllObjects(false).Count(o => o.Name.StartsWith("Tick"));
+
+    [Fact]
     public void A_display_keeps_its_first_point_and_drops_near_ones_and_warns_on_the_body_itself()
     {
         var host = SimHost.Fresh();
