@@ -23,14 +23,15 @@ internal sealed class PairGravity : IParallelJob
 
     private const int RowSumStride = 4;
 
+    /// <summary>Rows summed at a time by <see cref="Scatter"/>, its totals kept on the stack.</summary>
+    private const int ScatterChunk = 256;
+
     private double[] x = [];
     private double[] y = [];
     private double[] z = [];
     private double[] mass = [];
     private double[] rowSums = [];
-    private double[] totalX = [];
-    private double[] totalY = [];
-    private double[] totalZ = [];
+    private double[] zeros = [];
     private int[] rowOf = [];
     private double[][] accX = [];
     private double[][] accY = [];
@@ -110,13 +111,15 @@ internal sealed class PairGravity : IParallelJob
         var ax = accX[part];
         var ay = accY[part];
         var az = accZ[part];
+        if (VectorSupported)
+        {
+            VectorRows(first, last, ax, ay, az);
+            return;
+        }
         Array.Clear(ax, first, padded + Lanes - first);
         Array.Clear(ay, first, padded + Lanes - first);
         Array.Clear(az, first, padded + Lanes - first);
-        if (VectorSupported)
-            VectorRows(first, last, ax, ay, az);
-        else
-            ScalarRows(first, last, ax, ay, az);
+        ScalarRows(first, last, ax, ay, az);
     }
 
     private GravityPath ChoosePath(int numBodies)
@@ -162,44 +165,58 @@ internal sealed class PairGravity : IParallelJob
     /// <summary>
     /// Adds rows [first, last) of the rows' own sums and of every part's accumulators to the
     /// accelerations, part after part in a fixed order. Each part's slice is added as one run, so the
-    /// sums stream through memory instead of visiting every part's arrays for every row.
+    /// sums stream through memory instead of visiting every part's arrays for every row; the running
+    /// totals live on this thread's stack, in chunks, so no thread takes another's cache lines for them.
     /// </summary>
     private void Scatter(double[,] accelerations, int first, int last, int parts)
     {
-        for (int k = first; k < last; k++)
+        Span<double> totals = stackalloc double[3 * ScatterChunk];
+        for (int from = first; from < last; from += ScatterChunk)
+            ScatterChunkOf(accelerations, from, Math.Min(last, from + ScatterChunk), parts, totals);
+    }
+
+    private void ScatterChunkOf(double[,] accelerations, int first, int last, int parts, Span<double> totals)
+    {
+        int n = last - first;
+        var sx = totals.Slice(0, n);
+        var sy = totals.Slice(ScatterChunk, n);
+        var sz = totals.Slice(2 * ScatterChunk, n);
+        for (int k = 0; k < n; k++)
         {
-            totalX[k] = rowSums[RowSumStride * k];
-            totalY[k] = rowSums[RowSumStride * k + 1];
-            totalZ[k] = rowSums[RowSumStride * k + 2];
+            int at = RowSumStride * (first + k);
+            sx[k] = rowSums[at];
+            sy[k] = rowSums[at + 1];
+            sz[k] = rowSums[at + 2];
         }
         for (int p = 0; p < parts; p++)
         {
-            // A part adds nothing to its own first row or any row before it.
+            // A part adds nothing to its own first row or any row before it; an empty one adds nothing.
             int from = Math.Max(first, bounds[p] + 1);
             if (from >= last)
                 break;
-            AddRun(totalX, accX[p], from, last);
-            AddRun(totalY, accY[p], from, last);
-            AddRun(totalZ, accZ[p], from, last);
+            if (bounds[p] == bounds[p + 1])
+                continue;
+            int skip = from - first;
+            AddRun(sx[skip..], accX[p].AsSpan(from, last - from));
+            AddRun(sy[skip..], accY[p].AsSpan(from, last - from));
+            AddRun(sz[skip..], accZ[p].AsSpan(from, last - from));
         }
         var a = Rows.Flat(accelerations);
-        for (int k = first; k < last; k++)
+        for (int k = 0; k < n; k++)
         {
-            int at = 3 * rowOf[k];
-            a[at] += totalX[k];
-            a[at + 1] += totalY[k];
-            a[at + 2] += totalZ[k];
+            int at = 3 * rowOf[first + k];
+            a[at] += sx[k];
+            a[at + 1] += sy[k];
+            a[at + 2] += sz[k];
         }
     }
 
-    private static void AddRun(double[] to, double[] from, int first, int last)
+    private static void AddRun(Span<double> sums, ReadOnlySpan<double> terms)
     {
-        var sums = to.AsSpan(first, last - first);
-        var terms = from.AsSpan(first, last - first);
         int k = 0;
-        for (; k + Lanes <= sums.Length; k += Lanes)
+        for (; k + Lanes <= terms.Length; k += Lanes)
             (Vector256.Create(sums[k..]) + Vector256.Create(terms[k..])).CopyTo(sums[k..]);
-        for (; k < sums.Length; k++)
+        for (; k < terms.Length; k++)
             sums[k] += terms[k];
     }
 
@@ -214,21 +231,29 @@ internal sealed class PairGravity : IParallelJob
         // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened). Parts
         // start on even rows, so only the very last row can be odd: its partner i + 1 is then the
         // first padding row, which has no mass.
-        for (int i = first; i < last; i += 2)
-            VectorRowPair(i, ax, ay, az);
+        // The first pair of rows reaches every j the part adds to: it starts the accumulators from
+        // zeros instead of reading them, so they need no clearing (which would also take their cache
+        // lines back from the threads that summed them last step).
+        if (first < last)
+            VectorRowPair(first, zeros, zeros, zeros, ax, ay, az);
+        for (int i = first + 2; i < last; i += 2)
+            VectorRowPair(i, ax, ay, az, ax, ay, az);
     }
 
     /// <summary>
     /// The inverse cubes of each group are worked out one group ahead of the sums that use them, so the
     /// slow square roots and divisions of the next group overlap the multiply-adds of this one.
     /// </summary>
-    private void VectorRowPair(int i, double[] ax, double[] ay, double[] az)
+    private void VectorRowPair(int i, double[] fromX, double[] fromY, double[] fromZ, double[] ax, double[] ay, double[] az)
     {
         int i1 = i + 1;
         ref double xs = ref MemoryMarshal.GetArrayDataReference(x);
         ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
         ref double zs = ref MemoryMarshal.GetArrayDataReference(z);
         ref double ms = ref MemoryMarshal.GetArrayDataReference(mass);
+        ref double fxs = ref MemoryMarshal.GetArrayDataReference(fromX);
+        ref double fys = ref MemoryMarshal.GetArrayDataReference(fromY);
+        ref double fzs = ref MemoryMarshal.GetArrayDataReference(fromZ);
         ref double axs = ref MemoryMarshal.GetArrayDataReference(ax);
         ref double ays = ref MemoryMarshal.GetArrayDataReference(ay);
         ref double azs = ref MemoryMarshal.GetArrayDataReference(az);
@@ -275,9 +300,9 @@ internal sealed class PairGravity : IParallelJob
             sumX1 = Vector256.FusedMultiplyAdd(fi1, dx1, sumX1);
             sumY1 = Vector256.FusedMultiplyAdd(fi1, dy1, sumY1);
             sumZ1 = Vector256.FusedMultiplyAdd(fi1, dz1, sumZ1);
-            var axj = Vector256.FusedMultiplyAdd(fj0, dx0, Vector256.LoadUnsafe(ref axs, at));
-            var ayj = Vector256.FusedMultiplyAdd(fj0, dy0, Vector256.LoadUnsafe(ref ays, at));
-            var azj = Vector256.FusedMultiplyAdd(fj0, dz0, Vector256.LoadUnsafe(ref azs, at));
+            var axj = Vector256.FusedMultiplyAdd(fj0, dx0, Vector256.LoadUnsafe(ref fxs, at));
+            var ayj = Vector256.FusedMultiplyAdd(fj0, dy0, Vector256.LoadUnsafe(ref fys, at));
+            var azj = Vector256.FusedMultiplyAdd(fj0, dz0, Vector256.LoadUnsafe(ref fzs, at));
             Vector256.FusedMultiplyAdd(fj1, dx1, axj).StoreUnsafe(ref axs, at);
             Vector256.FusedMultiplyAdd(fj1, dy1, ayj).StoreUnsafe(ref ays, at);
             Vector256.FusedMultiplyAdd(fj1, dz1, azj).StoreUnsafe(ref azs, at);
@@ -355,9 +380,7 @@ internal sealed class PairGravity : IParallelJob
         mass = new double[needed];
         rowOf = new int[needed];
         rowSums = new double[RowSumStride * needed];
-        totalX = new double[needed];
-        totalY = new double[needed];
-        totalZ = new double[needed];
+        zeros = new double[needed];
         accX = [];
     }
 
@@ -371,7 +394,7 @@ internal sealed class PairGravity : IParallelJob
             bounds = new int[parts + 1];
             boundsCount = -1;
         }
-        if (parts > 1 && boundsCount != count)
+        if (boundsCount != count)
             BalanceParts(parts);
     }
 
