@@ -22,14 +22,13 @@ internal static class UniversalKepler
         return Math.Abs(alpha) < Small ? 0.0 : alpha;
     }
 
-    /// <summary>Starting χ for the Newton iteration, by conic type.</summary>
+    /// <summary>Starting χ for the Newton iteration, by conic type (ellipses: <see cref="EllipticGuess"/>).</summary>
     public static double FirstGuess(double mu, double dt, double alpha, double a, Vector3d r0Vec, Vector3d v0,
         double r0, double rDotV, double semiLatusRectum)
     {
         if (alpha >= Small)
         {
-            double chi = Math.Sqrt(mu) * dt * alpha;
-            return Math.Abs(alpha - 1.0) <= Small ? chi * 0.97 : chi;
+            return EllipticGuess.Chi(Math.Sqrt(mu), dt, alpha, r0, rDotV);
         }
         if (alpha == 0.0)
         {

@@ -89,6 +89,32 @@ public class UniversalKeplerTests
         Assert.Equal(dt, tof, 1e-6 * dt);
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.1)]
+    [InlineData(0.3)]
+    [InlineData(0.5)]
+    [InlineData(0.7)]
+    [InlineData(0.9)]
+    [InlineData(0.99)]
+    public void EllipsesAtRandomTimesConvergeInFewIterationsToThePlainGuessAnswer(double ecc)
+    {
+        double a = 10.0, p = a * (1 - ecc * ecc);
+        var (r0, v0) = OrbitCases.State(p, ecc, 0.4, 1.0, 2.0, 0.7);
+        double period = 2 * Math.PI * Math.Sqrt(a * a * a / Mu);
+        var random = new Random(11);
+        for (int i = 0; i < 200; i++)
+        {
+            double dt = (random.NextDouble() * 3.0 - 0.5) * period;
+            double plainGuess = Math.Sqrt(Mu) * dt / a;
+            UniversalStep step = UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d r, out Vector3d v);
+            UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d rPlain, out Vector3d vPlain, plainGuess);
+
+            Assert.True(step.Converged && step.Iterations <= 3, $"e={ecc} dt={dt}: {step.Iterations} iterations");
+            Assert.True((r - rPlain).magnitude < 1e-9 * a && OrbitCases.RelativeError(vPlain, v) < 1e-9, $"e={ecc} dt={dt}");
+        }
+    }
+
     [Fact]
     public void TimeOfFlightBetweenOppositePointsIsHalfTheMeanCircle()
     {
