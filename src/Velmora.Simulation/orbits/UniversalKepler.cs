@@ -4,7 +4,7 @@ namespace Velmora.Orbits;
 
 /// <summary>
 /// The universal-variable form of Kepler's equation (Vallado, Fundamentals of Astrodynamics, algorithm
-/// "kepler"): one Newton iteration valid for every conic. Plain numbers in, plain numbers out; the orbit
+/// "kepler"): one iteration valid for every conic. Plain numbers in, plain numbers out; the orbit
 /// component turns the result into a state with the f and g functions.
 /// </summary>
 internal static class UniversalKepler
@@ -43,7 +43,7 @@ internal static class UniversalKepler
     }
 
     /// <summary>
-    /// Newton iteration on χ from the guess held in <paramref name="chi"/>, which ends updated. Returns
+    /// Halley iteration on χ from the guess held in <paramref name="chi"/>, which ends updated. Returns
     /// false when the iteration limit was reached. The universal functions U0 = 1 − z c2,
     /// U1 = χ(1 − z c3), U2 = χ² c2 and U3 = χ³ c3 come from the last iteration, before its correction
     /// <paramref name="correction"/>.
@@ -68,8 +68,13 @@ internal static class UniversalKepler
             u.U3 = chi2 * chi * c3;
             double rho = u.U2 + sk * u.U1 + r0 * u.U0;
             tau = u.U3 + sk * u.U2 + r0 * u.U1;
-            double next = chi + (target - tau) / rho;
-            // Bisect when Newton jumps to the wrong side of zero; the sign of χ follows the sign of dt,
+            // Halley's step: the curvature ρ' = U1 (1 − α r0) + sk U0 costs a few products and makes the
+            // convergence cubic (a correction fewer from the plain guesses); Newton's where the curvature
+            // would more than double the step.
+            double miss = target - tau;
+            double bend = 0.5 * miss * (u.U1 * (1.0 - alpha * r0) + sk * u.U0);
+            double next = bend > -0.5 * rho * rho ? chi + miss * rho / (rho * rho + bend) : chi + miss / rho;
+            // Bisect when the step jumps to the wrong side of zero; the sign of χ follows the sign of dt,
             // so backward propagation keeps its negative χ.
             next = next * dt < 0.0 ? chi / 2.0 : next;
             u.Correction = next - chi;
