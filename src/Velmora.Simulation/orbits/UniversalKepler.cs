@@ -22,7 +22,7 @@ internal static class UniversalKepler
         return Math.Abs(alpha) < Small ? 0.0 : alpha;
     }
 
-    /// <summary>Starting χ for the Newton iteration, by conic type (ellipses: <see cref="EllipticGuess"/>).</summary>
+    /// <summary>Starting χ for the Newton iteration, by conic type (ellipses: <see cref="EllipticGuess"/>, hyperbolas: <see cref="HyperbolicGuess"/>).</summary>
     public static double FirstGuess(double mu, double dt, double alpha, double a, Vector3d r0Vec, Vector3d v0,
         double r0, double rDotV, double semiLatusRectum)
     {
@@ -37,9 +37,7 @@ internal static class UniversalKepler
             double w = Math.Atan(Math.Pow(Math.Tan(sigma), 1.0 / 3.0));
             return Math.Sqrt(semiLatusRectum) * 2.0 * KessanMath.Cot(2.0 * w);
         }
-        double sign = dt < 0.0 ? -1.0 : 1.0;
-        return sign * Math.Sqrt(-a) * Math.Log(-2.0 * mu * dt /
-            (a * (rDotV + sign * Math.Sqrt(-mu * a) * (1.0 - r0 * alpha))));
+        return HyperbolicGuess.Chi(Math.Sqrt(mu), dt, alpha, r0, rDotV);
     }
 
     /// <summary>

@@ -115,6 +115,35 @@ public class UniversalKeplerTests
         }
     }
 
+    [Theory]
+    [InlineData(1.05, 0.0)]
+    [InlineData(1.5, -1.0)]
+    [InlineData(1.5, 0.7)]
+    [InlineData(3.0, 0.5)]
+    [InlineData(10.0, -1.2)]
+    public void HyperbolasAtRandomTimesConvergeInFewIterationsToTheLogGuessAnswer(double ecc, double nu)
+    {
+        double a = -10.0, p = a * (1 - ecc * ecc);
+        var (r0, v0) = OrbitCases.State(p, ecc, 0.4, 1.0, 2.0, nu);
+        double r0Mag = r0.magnitude, rDotV = Vector3d.Dot(r0, v0);
+        double timescale = 2 * Math.PI * Math.Sqrt(-a * a * a / Mu);
+        var random = new Random(11);
+        for (int i = 0; i < 200; i++)
+        {
+            double dt = (random.NextDouble() * 3.0 - 0.5) * timescale;
+            // The log guess the iteration started from before the hyperbolic Kepler start.
+            double sign = dt < 0.0 ? -1.0 : 1.0;
+            double logGuess = sign * Math.Sqrt(-a) * Math.Log(-2.0 * Mu * dt /
+                (a * (rDotV + sign * Math.Sqrt(-Mu * a) * (1.0 - r0Mag / a))));
+            UniversalStep step = UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d r, out Vector3d v);
+            UniversalKepler.Propagate(r0, v0, Mu, p, dt, out Vector3d rLog, out Vector3d vLog, logGuess);
+
+            double scale = Math.Max(-a, rLog.magnitude);
+            Assert.True(step.Converged && step.Iterations <= 3, $"e={ecc} dt={dt}: {step.Iterations} iterations");
+            Assert.True((r - rLog).magnitude < 1e-9 * scale && OrbitCases.RelativeError(vLog, v) < 1e-9, $"e={ecc} dt={dt}");
+        }
+    }
+
     [Fact]
     public void TimeOfFlightBetweenOppositePointsIsHalfTheMeanCircle()
     {
