@@ -23,12 +23,12 @@ internal static class UniversalKepler
     }
 
     /// <summary>Starting χ for the Newton iteration, by conic type (ellipses: <see cref="EllipticGuess"/>, hyperbolas: <see cref="HyperbolicGuess"/>).</summary>
-    public static double FirstGuess(double mu, double dt, double alpha, double a, Vector3d r0Vec, Vector3d v0,
+    public static double FirstGuess(double mu, double sqrtMu, double dt, double alpha, Vector3d r0Vec, Vector3d v0,
         double r0, double rDotV, double semiLatusRectum)
     {
         if (alpha >= Small)
         {
-            return EllipticGuess.Chi(Math.Sqrt(mu), dt, alpha, r0, rDotV);
+            return EllipticGuess.Chi(sqrtMu, dt, alpha, r0, rDotV);
         }
         if (alpha == 0.0)
         {
@@ -37,7 +37,7 @@ internal static class UniversalKepler
             double w = Math.Atan(Math.Pow(Math.Tan(sigma), 1.0 / 3.0));
             return Math.Sqrt(semiLatusRectum) * 2.0 * KessanMath.Cot(2.0 * w);
         }
-        return HyperbolicGuess.Chi(Math.Sqrt(mu), dt, alpha, r0, rDotV);
+        return HyperbolicGuess.Chi(sqrtMu, dt, alpha, r0, rDotV);
     }
 
     /// <summary>
@@ -95,8 +95,8 @@ internal static class UniversalKepler
         double rDotV = Vector3d.Dot(r0, v0);
         var step = new UniversalStep { Alpha = Alpha(v0.sqrMagnitude, r0Mag, mu, out double a) };
         step.SemiMajorAxis = a;
-        double chi = double.IsNaN(chiGuess) ? FirstGuess(mu, dt, step.Alpha, a, r0, v0, r0Mag, rDotV, semiLatusRectum) : chiGuess;
         double sqrtMu = Math.Sqrt(mu);
+        double chi = double.IsNaN(chiGuess) ? FirstGuess(mu, sqrtMu, dt, step.Alpha, r0, v0, r0Mag, rDotV, semiLatusRectum) : chiGuess;
         step.Converged = Solve(sqrtMu, dt, step.Alpha, r0Mag, rDotV, ref chi, out step.Iterations, out step.Tau,
             out UniversalFunctions u);
         if (!step.Converged)
