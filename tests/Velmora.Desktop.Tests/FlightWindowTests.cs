@@ -49,17 +49,13 @@ public sealed class FlightWindowTests : IDisposable
     /// <summary>Where an object's centre lands in image pixels (top-left origin), from the same scene run headless.</summary>
     private static Vector2 OnScreen(string scene, string objectName)
     {
-        var host = new HeadlessHost(GameBuildList.Create());
-        host.LoadScene(scene);
-        host.RunFrames(Frames);
-        var camera = Camera.Main!;
-        var point = camera.WorldToScreenPoint(GameObject.Find(objectName)!.Transform.Position);
-        return new Vector2(point.X, Screen.Height - point.Y);
+        ScreenPixels.RunHeadless(scene, Frames);
+        return ScreenPixels.ImagePoint(GameObject.Find(objectName)!.Transform.Position);
     }
 
     private sealed class ScreenImage(Image image) : IDisposable
     {
-        public Raylib_cs.Color At(Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+        public Raylib_cs.Color At(Vector2 at) => ScreenPixels.Pixel(image, at);
 
         public void Dispose() => Raylib.UnloadImage(image);
     }

@@ -41,18 +41,11 @@ public sealed class OrbitWindowTests : IDisposable
     /// <summary>Where the objects' centres land in image pixels (top-left origin), from the same scene run headless.</summary>
     private static Vector2[] OnScreen(params string[] names)
     {
-        var host = new HeadlessHost(GameBuildList.Create());
-        host.LoadScene("OrbitSample");
-        host.RunFrames(Frames);
-        var camera = Camera.Main!;
-        return names.Select(name =>
-        {
-            var point = camera.WorldToScreenPoint(GameObject.Find(name)!.Transform.Position);
-            return new Vector2(point.X, Screen.Height - point.Y);
-        }).ToArray();
+        ScreenPixels.RunHeadless("OrbitSample", Frames);
+        return names.Select(name => ScreenPixels.ImagePoint(GameObject.Find(name)!.Transform.Position)).ToArray();
     }
 
-    private static Raylib_cs.Color Pixel(Image image, Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+    private static Raylib_cs.Color Pixel(Image image, Vector2 at) => ScreenPixels.Pixel(image, at);
 
     /// <summary>True when some 5 × 5 patch within 25 pixels of the point is all of the wanted colour.</summary>
     private static bool HasPatch(Image image, Vector2 near, Func<Raylib_cs.Color, bool> wanted)

@@ -62,15 +62,12 @@ public sealed class WindowTests : IDisposable
     /// <summary>The planet's centre and radius in image pixels (top-left origin), from the same scene run headless.</summary>
     private static (Vector2 centre, float radius) PlanetOnScreen()
     {
-        var host = new HeadlessHost(GameBuildList.Create());
-        host.LoadScene("RenderSample");
-        host.RunFrames(Frames);
-        var camera = Camera.Main!;
+        ScreenPixels.RunHeadless("RenderSample", Frames);
         var planet = GameObject.Find("Planet")!.Transform.Position;
-        var centre = camera.WorldToScreenPoint(planet);
-        var edge = camera.WorldToScreenPoint(planet + camera.Transform.Right * RenderSample.PlanetRadius);
-        return (new Vector2(centre.X, Screen.Height - centre.Y), edge.X - centre.X);
+        var centre = ScreenPixels.ImagePoint(planet);
+        var edge = ScreenPixels.ImagePoint(planet + Camera.Main!.Transform.Right * RenderSample.PlanetRadius);
+        return (centre, edge.X - centre.X);
     }
 
-    private static Raylib_cs.Color Pixel(Image image, Vector2 at) => Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+    private static Raylib_cs.Color Pixel(Image image, Vector2 at) => ScreenPixels.Pixel(image, at);
 }
