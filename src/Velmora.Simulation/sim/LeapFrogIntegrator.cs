@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velmora.Engine;
 
 namespace Velmora.Sim;
@@ -138,6 +139,9 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         int n = 0;
         double massKg = 0;
         var r = gravityState.r;
+        // The per-body loops index without bounds checks: the rows must hold every body.
+        if (r.GetLength(0) < numBodies || info.Length < numBodies)
+            throw new InvalidOperationException("Gravity state holds fewer rows than the integrator's " + numBodies + " bodies");
         while (elapsed < time)
         {
             KickAndDrift(r, info);
@@ -169,19 +173,26 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     private void KickAndDrift(double[,] positions, byte[] info)
     {
         double halfDt = 0.5 * dt;
-        var r = Rows.Flat(positions);
-        var vel = Rows.Flat(v);
-        var acc = Rows.Flat(a);
-        for (int i = 0; i < numBodies; i++)
+        ref double r = ref Rows.Start(positions);
+        ref double vel = ref Rows.Start(v);
+        ref double acc = ref Rows.Start(a);
+        var flags = info.AsSpan(0, numBodies);
+        for (int i = 0; i < flags.Length; i++)
         {
-            if ((info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
+            if ((flags[i] & Kessan.INACTIVE_OR_FIXED) != 0)
                 continue;
-            for (int k = 3 * i; k < 3 * i + 3; k++)
-            {
-                vel[k] += acc[k] * halfDt;
-                r[k] += vel[k] * dt;
-            }
+            int k = 3 * i;
+            DriftAxis(ref Unsafe.Add(ref r, k), ref Unsafe.Add(ref vel, k), Unsafe.Add(ref acc, k), halfDt);
+            DriftAxis(ref Unsafe.Add(ref r, k + 1), ref Unsafe.Add(ref vel, k + 1), Unsafe.Add(ref acc, k + 1), halfDt);
+            DriftAxis(ref Unsafe.Add(ref r, k + 2), ref Unsafe.Add(ref vel, k + 2), Unsafe.Add(ref acc, k + 2), halfDt);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void DriftAxis(ref double position, ref double velocity, double acceleration, double halfDt)
+    {
+        velocity += acceleration * halfDt;
+        position += velocity * dt;
     }
 
     /// <summary>Each row's acceleration starts from its external one, or zero.</summary>
@@ -232,14 +243,17 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     private void Kick(byte[] info)
     {
         double halfDt = 0.5 * dt;
-        var vel = Rows.Flat(v);
-        var acc = Rows.Flat(a);
-        for (int i = 0; i < numBodies; i++)
+        ref double vel = ref Rows.Start(v);
+        ref double acc = ref Rows.Start(a);
+        var flags = info.AsSpan(0, numBodies);
+        for (int i = 0; i < flags.Length; i++)
         {
-            if ((info[i] & Kessan.FIXED_MOTION) != 0)
+            if ((flags[i] & Kessan.FIXED_MOTION) != 0)
                 continue;
-            for (int k = 3 * i; k < 3 * i + 3; k++)
-                vel[k] += acc[k] * halfDt;
+            int k = 3 * i;
+            Unsafe.Add(ref vel, k) += Unsafe.Add(ref acc, k) * halfDt;
+            Unsafe.Add(ref vel, k + 1) += Unsafe.Add(ref acc, k + 1) * halfDt;
+            Unsafe.Add(ref vel, k + 2) += Unsafe.Add(ref acc, k + 2) * halfDt;
         }
     }
 

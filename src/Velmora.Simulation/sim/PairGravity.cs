@@ -18,10 +18,11 @@ internal sealed class PairGravity : IParallelJob
 
     private const int Lanes = 4;
 
-    /// <summary>Padding past the last group: the loop reads the group after the one it sums.</summary>
+    /// <summary>Padding past the last group, into which a row's last group may run.</summary>
     private const int Spare = 2 * Lanes;
 
-    private const int RowSumStride = 4;
+    /// <summary>A row's own sums: four lanes for each axis, folded only when they are added up.</summary>
+    private const int RowSumStride = 3 * Lanes;
 
     /// <summary>Rows summed at a time by <see cref="Scatter"/>, its totals kept on the stack.</summary>
     private const int ScatterChunk = 256;
@@ -68,7 +69,7 @@ internal sealed class PairGravity : IParallelJob
         if (parts == 1)
         {
             RunPart(0, 1);
-            Scatter(a, 0, count, 1);
+            ScatterSingle(a);
             return;
         }
         GravityWorkers.Shared.Run(this);
@@ -154,8 +155,8 @@ internal sealed class PairGravity : IParallelJob
         count = n;
         padded = (n + Lanes - 1) / Lanes * Lanes;
         // Padding rows have no mass, so they neither attract nor disturb the sums; the softening keeps
-        // a padding row at a body's position finite. Two spare groups let a row's last group of j run
-        // past the end instead of finishing pair by pair, and the look-ahead read beyond it.
+        // a padding row at a body's position finite. The spare groups let a row's last group of j run
+        // past the end instead of finishing pair by pair.
         for (int k = n; k < padded + Spare; k++)
         {
             x[k] = y[k] = z[k] = mass[k] = 0;
@@ -181,12 +182,13 @@ internal sealed class PairGravity : IParallelJob
         var sx = totals.Slice(0, n);
         var sy = totals.Slice(ScatterChunk, n);
         var sz = totals.Slice(2 * ScatterChunk, n);
+        ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
         for (int k = 0; k < n; k++)
         {
-            int at = RowSumStride * (first + k);
-            sx[k] = rowSums[at];
-            sy[k] = rowSums[at + 1];
-            sz[k] = rowSums[at + 2];
+            nuint at = (nuint)(RowSumStride * (first + k));
+            sx[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at));
+            sy[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + Lanes));
+            sz[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + 2 * Lanes));
         }
         for (int p = 0; p < parts; p++)
         {
@@ -211,6 +213,29 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
+    /// <summary>One part only: each row's folded lane sums and its accumulator go straight to its acceleration.</summary>
+    private void ScatterSingle(double[,] accelerations)
+    {
+        ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
+        ref double a = ref Rows.Start(accelerations);
+        var ax = accX[0];
+        var ay = accY[0];
+        var az = accZ[0];
+        var rows = rowOf.AsSpan(0, count);
+        if (accelerations.GetLength(0) < count)
+            throw new InvalidOperationException("Accelerations hold fewer rows than the gathered bodies");
+        // No row comes before the first, so nothing ever adds to its accumulator.
+        ax[0] = ay[0] = az[0] = 0;
+        for (int k = 0; k < rows.Length; k++)
+        {
+            nuint at = (nuint)(RowSumStride * k);
+            int row = 3 * rows[k];
+            Unsafe.Add(ref a, row) += Vector256.Sum(Vector256.LoadUnsafe(ref sums, at)) + ax[k];
+            Unsafe.Add(ref a, row + 1) += Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + Lanes)) + ay[k];
+            Unsafe.Add(ref a, row + 2) += Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + 2 * Lanes)) + az[k];
+        }
+    }
+
     private static void AddRun(Span<double> sums, ReadOnlySpan<double> terms)
     {
         int k = 0;
@@ -222,8 +247,8 @@ internal sealed class PairGravity : IParallelJob
 
     /// <summary>
     /// Two rows i and i + 1 at a time: each group of four j rows is loaded, and its accelerations read and
-    /// written, once for both, which halves the memory traffic of the loop. The rows' own sums go to
-    /// <see cref="rowSums"/>, each row written by exactly one call.
+    /// written, once for both, which halves the memory traffic of the loop. The rows' own lane sums go to
+    /// <see cref="rowSums"/> as they stand, each row written by exactly one call.
     /// </summary>
     private void VectorRows(int first, int last, double[] ax, double[] ay, double[] az)
     {
@@ -241,12 +266,14 @@ internal sealed class PairGravity : IParallelJob
     }
 
     /// <summary>
-    /// The inverse cubes of each group are worked out one group ahead of the sums that use them, so the
-    /// slow square roots and divisions of the next group overlap the multiply-adds of this one.
+    /// The square roots and divisions are the loop's limit; everything else is arranged around them:
+    /// no look-ahead (the processor overlaps the groups by itself), no bounds checks, and the lane sums
+    /// stored whole, since folding them here cost more than the short rows of a small system could bear.
     /// </summary>
     private void VectorRowPair(int i, double[] fromX, double[] fromY, double[] fromZ, double[] ax, double[] ay, double[] az)
     {
         int i1 = i + 1;
+        int end = padded;
         ref double xs = ref MemoryMarshal.GetArrayDataReference(x);
         ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
         ref double zs = ref MemoryMarshal.GetArrayDataReference(z);
@@ -257,39 +284,39 @@ internal sealed class PairGravity : IParallelJob
         ref double axs = ref MemoryMarshal.GetArrayDataReference(ax);
         ref double ays = ref MemoryMarshal.GetArrayDataReference(ay);
         ref double azs = ref MemoryMarshal.GetArrayDataReference(az);
-        var x0 = Vector256.Create(x[i]);
-        var y0 = Vector256.Create(y[i]);
-        var z0 = Vector256.Create(z[i]);
-        var negM0 = Vector256.Create(-mass[i]);
-        var x1 = Vector256.Create(x[i1]);
-        var y1 = Vector256.Create(y[i1]);
-        var z1 = Vector256.Create(z[i1]);
-        var negM1 = Vector256.Create(-mass[i1]);
+        var x0 = Vector256.Create(Unsafe.Add(ref xs, i));
+        var y0 = Vector256.Create(Unsafe.Add(ref ys, i));
+        var z0 = Vector256.Create(Unsafe.Add(ref zs, i));
+        var negM0 = Vector256.Create(-Unsafe.Add(ref ms, i));
+        var x1 = Vector256.Create(Unsafe.Add(ref xs, i1));
+        var y1 = Vector256.Create(Unsafe.Add(ref ys, i1));
+        var z1 = Vector256.Create(Unsafe.Add(ref zs, i1));
+        var negM1 = Vector256.Create(-Unsafe.Add(ref ms, i1));
+        var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
         var sumX0 = Vector256<double>.Zero;
         var sumY0 = Vector256<double>.Zero;
         var sumZ0 = Vector256<double>.Zero;
         var sumX1 = Vector256<double>.Zero;
         var sumY1 = Vector256<double>.Zero;
         var sumZ1 = Vector256<double>.Zero;
-        nuint at = (nuint)i1;
-        var inv0 = InverseCube(x0, y0, z0, ref xs, ref ys, ref zs, at);
-        var inv1 = InverseCube(x1, y1, z1, ref xs, ref ys, ref zs, at);
-        for (int j = i1; j < padded; j += Lanes)
+        // The last group may run up to three rows into the spare padding, which stays zero.
+        for (int j = i1; j < end; j += Lanes)
         {
-            at = (nuint)j;
-            // The group after the last one lies in the spare padding, so this read stays in bounds.
-            var nextInv0 = InverseCube(x0, y0, z0, ref xs, ref ys, ref zs, at + Lanes);
-            var nextInv1 = InverseCube(x1, y1, z1, ref xs, ref ys, ref zs, at + Lanes);
+            nuint at = (nuint)j;
             var xj = Vector256.LoadUnsafe(ref xs, at);
             var yj = Vector256.LoadUnsafe(ref ys, at);
             var zj = Vector256.LoadUnsafe(ref zs, at);
-            var mj = Vector256.LoadUnsafe(ref ms, at);
             var dx0 = xj - x0;
             var dy0 = yj - y0;
             var dz0 = zj - z0;
             var dx1 = xj - x1;
             var dy1 = yj - y1;
             var dz1 = zj - z1;
+            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
+            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
+            var inv0 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
+            var inv1 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
+            var mj = Vector256.LoadUnsafe(ref ms, at);
             var fi0 = mj * inv0;
             var fi1 = mj * inv1;
             var fj0 = negM0 * inv0;
@@ -306,40 +333,15 @@ internal sealed class PairGravity : IParallelJob
             Vector256.FusedMultiplyAdd(fj1, dx1, axj).StoreUnsafe(ref axs, at);
             Vector256.FusedMultiplyAdd(fj1, dy1, ayj).StoreUnsafe(ref ays, at);
             Vector256.FusedMultiplyAdd(fj1, dz1, azj).StoreUnsafe(ref azs, at);
-            inv0 = nextInv0;
-            inv1 = nextInv1;
         }
-        StoreRowSums(i, sumX0, sumY0, sumZ0, sumX1, sumY1, sumZ1);
-    }
-
-    /// <summary>1 / (r^3 + EPSILON) from row (xi, yi, zi) to the four j rows at <paramref name="at"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<double> InverseCube(Vector256<double> xi, Vector256<double> yi, Vector256<double> zi,
-        ref double xs, ref double ys, ref double zs, nuint at)
-    {
-        var dx = Vector256.LoadUnsafe(ref xs, at) - xi;
-        var dy = Vector256.LoadUnsafe(ref ys, at) - yi;
-        var dz = Vector256.LoadUnsafe(ref zs, at) - zi;
-        var s = Vector256.FusedMultiplyAdd(dx, dx, Vector256.FusedMultiplyAdd(dy, dy, dz * dz));
-        return Vector256<double>.One / Vector256.FusedMultiplyAdd(s, Vector256.Sqrt(s), Vector256.Create(LeapFrogIntegrator.EPSILON));
-    }
-
-    /// <summary>
-    /// Folds the six lane sums of rows i and i + 1 into their slots of <see cref="rowSums"/> (four
-    /// doubles a row, the fourth unused) with three horizontal adds instead of six full reductions.
-    /// </summary>
-    private void StoreRowSums(int i, Vector256<double> sumX0, Vector256<double> sumY0, Vector256<double> sumZ0,
-        Vector256<double> sumX1, Vector256<double> sumY1, Vector256<double> sumZ1)
-    {
-        var xy0 = Avx.HorizontalAdd(sumX0, sumY0);
-        var xy1 = Avx.HorizontalAdd(sumX1, sumY1);
-        var zz = Avx.HorizontalAdd(sumZ0, sumZ1);
-        var row0 = xy0.GetLower() + xy0.GetUpper();
-        var row1 = xy1.GetLower() + xy1.GetUpper();
-        var z01 = zz.GetLower() + zz.GetUpper();
         ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
-        Vector256.Create(row0, z01).StoreUnsafe(ref sums, (nuint)(RowSumStride * i));
-        Vector256.Create(row1, Sse2.UnpackHigh(z01, z01)).StoreUnsafe(ref sums, (nuint)(RowSumStride * (i + 1)));
+        nuint row = (nuint)(RowSumStride * i);
+        sumX0.StoreUnsafe(ref sums, row);
+        sumY0.StoreUnsafe(ref sums, row + Lanes);
+        sumZ0.StoreUnsafe(ref sums, row + 2 * Lanes);
+        sumX1.StoreUnsafe(ref sums, row + RowSumStride);
+        sumY1.StoreUnsafe(ref sums, row + RowSumStride + Lanes);
+        sumZ1.StoreUnsafe(ref sums, row + RowSumStride + 2 * Lanes);
     }
 
     private void ScalarRows(int first, int last, double[] ax, double[] ay, double[] az)
@@ -363,9 +365,11 @@ internal sealed class PairGravity : IParallelJob
                 ay[j] -= fj * dy;
                 az[j] -= fj * dz;
             }
-            rowSums[RowSumStride * i] = sx;
-            rowSums[RowSumStride * i + 1] = sy;
-            rowSums[RowSumStride * i + 2] = sz;
+            var sums = rowSums.AsSpan(RowSumStride * i, RowSumStride);
+            sums.Clear();
+            sums[0] = sx;
+            sums[Lanes] = sy;
+            sums[2 * Lanes] = sz;
         }
     }
 

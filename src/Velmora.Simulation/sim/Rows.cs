@@ -10,6 +10,9 @@ internal static class Rows
     public static Span<double> Flat(double[,] rows) =>
         MemoryMarshal.CreateSpan(ref Unsafe.As<byte, double>(ref MemoryMarshal.GetArrayDataReference(rows)), rows.Length);
 
+    /// <summary>The first value of the rows, for loops that have checked their own bounds.</summary>
+    public static ref double Start(double[,] rows) => ref Unsafe.As<byte, double>(ref MemoryMarshal.GetArrayDataReference(rows));
+
     public static Vector3 Narrow(double[,] rows, int i) => new((float)rows[i, 0], (float)rows[i, 1], (float)rows[i, 2]);
 
     public static void Write(double[,] rows, int i, Vector3 value)
