@@ -7,14 +7,18 @@ namespace Velmora.Sim;
 
 /// <summary>
 /// Softened direct-summation gravity between the rows of a state, G = 1: the O(n^2) heart of the
-/// leapfrog. The active rows are copied into padded per-axis arrays so the i &lt; j loop can take four
-/// j rows at a time; with many rows the pairs are shared among <see cref="GravityWorkers"/>, each part
-/// summing into its own accumulators so no two threads ever write the same value.
+/// leapfrog. The active rows are copied into padded per-axis arrays so the loops can take four j rows
+/// at a time. One thread sums each pair once, into both rows; with many rows the rows are shared among
+/// <see cref="GravityWorkers"/> and every row sums its whole line of pairs itself, twice the square
+/// roots and divisions but nothing for the threads to add up afterwards and no value written by two.
 /// </summary>
 internal sealed class PairGravity : IParallelJob
 {
-    /// <summary>Below this many active rows one thread is faster than waking the others.</summary>
-    public const int ParallelThreshold = 320;
+    /// <summary>
+    /// Below this many active rows one thread is faster than waking the others (measured on 15 cores,
+    /// where the two break even near 115 rows).
+    /// </summary>
+    public const int ParallelThreshold = 128;
 
     private const int Lanes = 4;
 
@@ -24,9 +28,6 @@ internal sealed class PairGravity : IParallelJob
     /// <summary>A row's own sums: four lanes for each axis, folded only when they are added up.</summary>
     private const int RowSumStride = 3 * Lanes;
 
-    /// <summary>Rows summed at a time by <see cref="Scatter"/>, its totals kept on the stack.</summary>
-    private const int ScatterChunk = 256;
-
     private double[] x = [];
     private double[] y = [];
     private double[] z = [];
@@ -34,20 +35,12 @@ internal sealed class PairGravity : IParallelJob
     private double[] rowSums = [];
     private double[] zeros = [];
     private int[] rowOf = [];
-    private double[][] accX = [];
-    private double[][] accY = [];
-    private double[][] accZ = [];
-    private int[] bounds = [];
+    private double[] accX = [];
+    private double[] accY = [];
+    private double[] accZ = [];
     private int count;
     private int padded;
-    private int boundsCount = -1;
     private double[,]? target;
-    private readonly Reduction reduction;
-
-    public PairGravity()
-    {
-        reduction = new Reduction(this);
-    }
 
     public static bool VectorSupported => Vector256.IsHardwareAccelerated && Fma.IsSupported;
 
@@ -64,19 +57,27 @@ internal sealed class PairGravity : IParallelJob
             return;
         }
         Gather(numBodies, m, r, info, skipInactive);
-        int parts = path == GravityPath.Parallel ? GravityWorkers.Shared.Parts : 1;
-        EnsureAccumulators(parts);
-        if (parts == 1)
+        if (a.GetLength(0) < numBodies)
+            throw new InvalidOperationException("Accelerations hold fewer rows than the bodies");
+        if (path == GravityPath.Parallel)
         {
-            RunPart(0, 1);
-            ScatterSingle(a);
+            target = a;
+            GravityWorkers.Shared.Run(this);
+            target = null;
             return;
         }
-        GravityWorkers.Shared.Run(this);
-        // The sums over the parts' accumulators are as long as a row of pairs: share them out too.
-        target = a;
-        GravityWorkers.Shared.Run(reduction);
-        target = null;
+        if (VectorSupported)
+        {
+            VectorRows();
+        }
+        else
+        {
+            Array.Clear(accX);
+            Array.Clear(accY);
+            Array.Clear(accZ);
+            ScalarRows();
+        }
+        ScatterSingle(a);
     }
 
     /// <summary>The plain loop, exactly as written: the reference the vector paths are checked against.</summary>
@@ -105,23 +106,22 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
+    /// <summary>Rows [part / parts of the rows) of the threaded path, cut on even rows so row pairs stay whole.</summary>
     public void RunPart(int part, int parts)
     {
-        int first = parts == 1 ? 0 : bounds[part];
-        int last = parts == 1 ? count : bounds[part + 1];
-        var ax = accX[part];
-        var ay = accY[part];
-        var az = accZ[part];
-        if (VectorSupported)
+        int first = RowBound(part, parts);
+        int last = RowBound(part + 1, parts);
+        var a = target!;
+        for (int i = first; i < last; i += 2)
         {
-            VectorRows(first, last, ax, ay, az);
-            return;
+            if (VectorSupported)
+                FullRowPair(i, a);
+            else
+                ScalarFullRows(i, Math.Min(last, i + 2), a);
         }
-        Array.Clear(ax, first, padded + Lanes - first);
-        Array.Clear(ay, first, padded + Lanes - first);
-        Array.Clear(az, first, padded + Lanes - first);
-        ScalarRows(first, last, ax, ay, az);
     }
+
+    private int RowBound(int part, int parts) => part == parts ? count : (int)((long)count * part / parts) & ~1;
 
     private GravityPath ChoosePath(int numBodies)
     {
@@ -163,67 +163,15 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
-    /// <summary>
-    /// Adds rows [first, last) of the rows' own sums and of every part's accumulators to the
-    /// accelerations, part after part in a fixed order. Each part's slice is added as one run, so the
-    /// sums stream through memory instead of visiting every part's arrays for every row; the running
-    /// totals live on this thread's stack, in chunks, so no thread takes another's cache lines for them.
-    /// </summary>
-    private void Scatter(double[,] accelerations, int first, int last, int parts)
-    {
-        Span<double> totals = stackalloc double[3 * ScatterChunk];
-        for (int from = first; from < last; from += ScatterChunk)
-            ScatterChunkOf(accelerations, from, Math.Min(last, from + ScatterChunk), parts, totals);
-    }
-
-    private void ScatterChunkOf(double[,] accelerations, int first, int last, int parts, Span<double> totals)
-    {
-        int n = last - first;
-        var sx = totals.Slice(0, n);
-        var sy = totals.Slice(ScatterChunk, n);
-        var sz = totals.Slice(2 * ScatterChunk, n);
-        ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
-        for (int k = 0; k < n; k++)
-        {
-            nuint at = (nuint)(RowSumStride * (first + k));
-            sx[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at));
-            sy[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + Lanes));
-            sz[k] = Vector256.Sum(Vector256.LoadUnsafe(ref sums, at + 2 * Lanes));
-        }
-        for (int p = 0; p < parts; p++)
-        {
-            // A part adds nothing to its own first row or any row before it; an empty one adds nothing.
-            int from = Math.Max(first, bounds[p] + 1);
-            if (from >= last)
-                break;
-            if (bounds[p] == bounds[p + 1])
-                continue;
-            int skip = from - first;
-            AddRun(sx[skip..], accX[p].AsSpan(from, last - from));
-            AddRun(sy[skip..], accY[p].AsSpan(from, last - from));
-            AddRun(sz[skip..], accZ[p].AsSpan(from, last - from));
-        }
-        var a = Rows.Flat(accelerations);
-        for (int k = 0; k < n; k++)
-        {
-            int at = 3 * rowOf[first + k];
-            a[at] += sx[k];
-            a[at + 1] += sy[k];
-            a[at + 2] += sz[k];
-        }
-    }
-
-    /// <summary>One part only: each row's folded lane sums and its accumulator go straight to its acceleration.</summary>
+    /// <summary>Each row's folded lane sums and its accumulator go straight to its acceleration.</summary>
     private void ScatterSingle(double[,] accelerations)
     {
         ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
         ref double a = ref Rows.Start(accelerations);
-        var ax = accX[0];
-        var ay = accY[0];
-        var az = accZ[0];
+        var ax = accX;
+        var ay = accY;
+        var az = accZ;
         var rows = rowOf.AsSpan(0, count);
-        if (accelerations.GetLength(0) < count)
-            throw new InvalidOperationException("Accelerations hold fewer rows than the gathered bodies");
         // No row comes before the first, so nothing ever adds to its accumulator.
         ax[0] = ay[0] = az[0] = 0;
         for (int k = 0; k < rows.Length; k++)
@@ -236,33 +184,22 @@ internal sealed class PairGravity : IParallelJob
         }
     }
 
-    private static void AddRun(Span<double> sums, ReadOnlySpan<double> terms)
-    {
-        int k = 0;
-        for (; k + Lanes <= terms.Length; k += Lanes)
-            (Vector256.Create(sums[k..]) + Vector256.Create(terms[k..])).CopyTo(sums[k..]);
-        for (; k < terms.Length; k++)
-            sums[k] += terms[k];
-    }
-
     /// <summary>
     /// Two rows i and i + 1 at a time: each group of four j rows is loaded, and its accelerations read and
     /// written, once for both, which halves the memory traffic of the loop. The rows' own lane sums go to
-    /// <see cref="rowSums"/> as they stand, each row written by exactly one call.
+    /// <see cref="rowSums"/> as they stand.
     /// </summary>
-    private void VectorRows(int first, int last, double[] ax, double[] ay, double[] az)
+    private void VectorRows()
     {
         // Both rows start at j = i + 1: the pair (i, i + 1) is counted once, in row i's lanes, and row
-        // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened). Parts
-        // start on even rows, so only the very last row can be odd: its partner i + 1 is then the
-        // first padding row, which has no mass.
-        // The first pair of rows reaches every j the part adds to: it starts the accumulators from
-        // zeros instead of reading them, so they need no clearing (which would also take their cache
-        // lines back from the threads that summed them last step).
-        if (first < last)
-            VectorRowPair(first, zeros, zeros, zeros, ax, ay, az);
-        for (int i = first + 2; i < last; i += 2)
-            VectorRowPair(i, ax, ay, az, ax, ay, az);
+        // i + 1 meets itself there, which adds exactly nothing (a zero separation, softened). When the
+        // count is odd the last row's partner is the first padding row, which has no mass.
+        // The first pair of rows reaches every j: it starts the accumulators from zeros instead of
+        // reading them, so they need no clearing.
+        if (count > 0)
+            VectorRowPair(0, zeros, zeros, zeros, accX, accY, accZ);
+        for (int i = 2; i < count; i += 2)
+            VectorRowPair(i, accX, accY, accZ, accX, accY, accZ);
     }
 
     /// <summary>
@@ -344,9 +281,12 @@ internal sealed class PairGravity : IParallelJob
         sumZ1.StoreUnsafe(ref sums, row + RowSumStride + 2 * Lanes);
     }
 
-    private void ScalarRows(int first, int last, double[] ax, double[] ay, double[] az)
+    private void ScalarRows()
     {
-        for (int i = first; i < last; i++)
+        var ax = accX;
+        var ay = accY;
+        var az = accZ;
+        for (int i = 0; i < count; i++)
         {
             double sx = 0, sy = 0, sz = 0;
             for (int j = i + 1; j < count; j++)
@@ -385,59 +325,97 @@ internal sealed class PairGravity : IParallelJob
         rowOf = new int[needed];
         rowSums = new double[RowSumStride * needed];
         zeros = new double[needed];
-        accX = [];
-    }
-
-    private void EnsureAccumulators(int parts)
-    {
-        if (accX.Length != parts)
-        {
-            accX = NewRows(parts);
-            accY = NewRows(parts);
-            accZ = NewRows(parts);
-            bounds = new int[parts + 1];
-            boundsCount = -1;
-        }
-        if (boundsCount != count)
-            BalanceParts(parts);
-    }
-
-    private double[][] NewRows(int parts)
-    {
-        var rows = new double[parts][];
-        for (int p = 0; p < parts; p++)
-            rows[p] = new double[x.Length];
-        return rows;
+        accX = new double[needed];
+        accY = new double[needed];
+        accZ = new double[needed];
     }
 
     /// <summary>
-    /// Splits the rows so that every part has about the same number of pairs (row i has count-1-i), each
-    /// part starting on an even row so that the loop's pairs of rows never straddle two parts.
+    /// Rows i and i + 1 against every j, itself included (a zero separation adds exactly nothing), their
+    /// sums added to their own accelerations only. Nothing is written to j, so any number of these run
+    /// at once.
     /// </summary>
-    private void BalanceParts(int parts)
+    private void FullRowPair(int i, double[,] accelerations)
     {
-        double totalPairs = (double)count * (count - 1) / 2;
-        double pairs = 0;
-        int part = 1;
-        bounds[0] = 0;
-        for (int i = 0; i < count && part < parts; i++)
+        int i1 = i + 1;
+        int end = padded;
+        ref double xs = ref MemoryMarshal.GetArrayDataReference(x);
+        ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
+        ref double zs = ref MemoryMarshal.GetArrayDataReference(z);
+        ref double ms = ref MemoryMarshal.GetArrayDataReference(mass);
+        var x0 = Vector256.Create(Unsafe.Add(ref xs, i));
+        var y0 = Vector256.Create(Unsafe.Add(ref ys, i));
+        var z0 = Vector256.Create(Unsafe.Add(ref zs, i));
+        var x1 = Vector256.Create(Unsafe.Add(ref xs, i1));
+        var y1 = Vector256.Create(Unsafe.Add(ref ys, i1));
+        var z1 = Vector256.Create(Unsafe.Add(ref zs, i1));
+        var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
+        var sumX0 = Vector256<double>.Zero;
+        var sumY0 = Vector256<double>.Zero;
+        var sumZ0 = Vector256<double>.Zero;
+        var sumX1 = Vector256<double>.Zero;
+        var sumY1 = Vector256<double>.Zero;
+        var sumZ1 = Vector256<double>.Zero;
+        for (int j = 0; j < end; j += Lanes)
         {
-            pairs += count - 1 - i;
-            while (part < parts && pairs >= totalPairs * part / parts)
-                bounds[part++] = Math.Min(count, (i + 2) & ~1);
+            nuint at = (nuint)j;
+            var xj = Vector256.LoadUnsafe(ref xs, at);
+            var yj = Vector256.LoadUnsafe(ref ys, at);
+            var zj = Vector256.LoadUnsafe(ref zs, at);
+            var dx0 = xj - x0;
+            var dy0 = yj - y0;
+            var dz0 = zj - z0;
+            var dx1 = xj - x1;
+            var dy1 = yj - y1;
+            var dz1 = zj - z1;
+            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
+            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
+            var inv0 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
+            var inv1 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
+            var mj = Vector256.LoadUnsafe(ref ms, at);
+            var f0 = mj * inv0;
+            var f1 = mj * inv1;
+            sumX0 = Vector256.FusedMultiplyAdd(f0, dx0, sumX0);
+            sumY0 = Vector256.FusedMultiplyAdd(f0, dy0, sumY0);
+            sumZ0 = Vector256.FusedMultiplyAdd(f0, dz0, sumZ0);
+            sumX1 = Vector256.FusedMultiplyAdd(f1, dx1, sumX1);
+            sumY1 = Vector256.FusedMultiplyAdd(f1, dy1, sumY1);
+            sumZ1 = Vector256.FusedMultiplyAdd(f1, dz1, sumZ1);
         }
-        while (part <= parts)
-            bounds[part++] = count;
-        boundsCount = count;
+        ref double a = ref Rows.Start(accelerations);
+        int row = 3 * rowOf[i];
+        Unsafe.Add(ref a, row) += Vector256.Sum(sumX0);
+        Unsafe.Add(ref a, row + 1) += Vector256.Sum(sumY0);
+        Unsafe.Add(ref a, row + 2) += Vector256.Sum(sumZ0);
+        if (i1 >= count)
+            return;
+        row = 3 * rowOf[i1];
+        Unsafe.Add(ref a, row) += Vector256.Sum(sumX1);
+        Unsafe.Add(ref a, row + 1) += Vector256.Sum(sumY1);
+        Unsafe.Add(ref a, row + 2) += Vector256.Sum(sumZ1);
     }
 
-    /// <summary>Adds slice <c>part</c> of the rows' sums over every part to the accelerations.</summary>
-    private sealed class Reduction(PairGravity owner) : IParallelJob
+    /// <summary>The full rows [first, last) without vector instructions.</summary>
+    private void ScalarFullRows(int first, int last, double[,] accelerations)
     {
-        public void RunPart(int part, int parts)
+        for (int i = first; i < last; i++)
         {
-            int n = owner.count;
-            owner.Scatter(owner.target!, n * part / parts, n * (part + 1) / parts, owner.accX.Length);
+            double sx = 0, sy = 0, sz = 0;
+            for (int j = 0; j < count; j++)
+            {
+                double dx = x[j] - x[i];
+                double dy = y[j] - y[i];
+                double dz = z[j] - z[i];
+                double s = dx * dx + dy * dy + dz * dz;
+                double f = mass[j] / (s * Math.Sqrt(s) + LeapFrogIntegrator.EPSILON);
+                sx += f * dx;
+                sy += f * dy;
+                sz += f * dz;
+            }
+            int row = rowOf[i];
+            accelerations[row, 0] += sx;
+            accelerations[row, 1] += sy;
+            accelerations[row, 2] += sz;
         }
     }
 }
