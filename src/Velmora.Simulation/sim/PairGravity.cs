@@ -221,13 +221,9 @@ internal sealed class PairGravity : IParallelJob
         ref double axs = ref MemoryMarshal.GetArrayDataReference(ax);
         ref double ays = ref MemoryMarshal.GetArrayDataReference(ay);
         ref double azs = ref MemoryMarshal.GetArrayDataReference(az);
-        var x0 = Vector256.Create(Unsafe.Add(ref xs, i));
-        var y0 = Vector256.Create(Unsafe.Add(ref ys, i));
-        var z0 = Vector256.Create(Unsafe.Add(ref zs, i));
+        var row0 = new Broadcast(ref xs, ref ys, ref zs, i);
+        var row1 = new Broadcast(ref xs, ref ys, ref zs, i1);
         var negM0 = Vector256.Create(-Unsafe.Add(ref ms, i));
-        var x1 = Vector256.Create(Unsafe.Add(ref xs, i1));
-        var y1 = Vector256.Create(Unsafe.Add(ref ys, i1));
-        var z1 = Vector256.Create(Unsafe.Add(ref zs, i1));
         var negM1 = Vector256.Create(-Unsafe.Add(ref ms, i1));
         var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
         var sumX0 = Vector256<double>.Zero;
@@ -243,33 +239,25 @@ internal sealed class PairGravity : IParallelJob
             var xj = Vector256.LoadUnsafe(ref xs, at);
             var yj = Vector256.LoadUnsafe(ref ys, at);
             var zj = Vector256.LoadUnsafe(ref zs, at);
-            var dx0 = xj - x0;
-            var dy0 = yj - y0;
-            var dz0 = zj - z0;
-            var dx1 = xj - x1;
-            var dy1 = yj - y1;
-            var dz1 = zj - z1;
-            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
-            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
-            var inv0 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
-            var inv1 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
+            var d0 = new Separation(row0, xj, yj, zj, eps);
+            var d1 = new Separation(row1, xj, yj, zj, eps);
             var mj = Vector256.LoadUnsafe(ref ms, at);
-            var fi0 = mj * inv0;
-            var fi1 = mj * inv1;
-            var fj0 = negM0 * inv0;
-            var fj1 = negM1 * inv1;
-            sumX0 = Vector256.FusedMultiplyAdd(fi0, dx0, sumX0);
-            sumY0 = Vector256.FusedMultiplyAdd(fi0, dy0, sumY0);
-            sumZ0 = Vector256.FusedMultiplyAdd(fi0, dz0, sumZ0);
-            sumX1 = Vector256.FusedMultiplyAdd(fi1, dx1, sumX1);
-            sumY1 = Vector256.FusedMultiplyAdd(fi1, dy1, sumY1);
-            sumZ1 = Vector256.FusedMultiplyAdd(fi1, dz1, sumZ1);
-            var axj = Vector256.FusedMultiplyAdd(fj0, dx0, Vector256.LoadUnsafe(ref fxs, at));
-            var ayj = Vector256.FusedMultiplyAdd(fj0, dy0, Vector256.LoadUnsafe(ref fys, at));
-            var azj = Vector256.FusedMultiplyAdd(fj0, dz0, Vector256.LoadUnsafe(ref fzs, at));
-            Vector256.FusedMultiplyAdd(fj1, dx1, axj).StoreUnsafe(ref axs, at);
-            Vector256.FusedMultiplyAdd(fj1, dy1, ayj).StoreUnsafe(ref ays, at);
-            Vector256.FusedMultiplyAdd(fj1, dz1, azj).StoreUnsafe(ref azs, at);
+            var fi0 = mj * d0.Inv;
+            var fi1 = mj * d1.Inv;
+            var fj0 = negM0 * d0.Inv;
+            var fj1 = negM1 * d1.Inv;
+            sumX0 = Vector256.FusedMultiplyAdd(fi0, d0.Dx, sumX0);
+            sumY0 = Vector256.FusedMultiplyAdd(fi0, d0.Dy, sumY0);
+            sumZ0 = Vector256.FusedMultiplyAdd(fi0, d0.Dz, sumZ0);
+            sumX1 = Vector256.FusedMultiplyAdd(fi1, d1.Dx, sumX1);
+            sumY1 = Vector256.FusedMultiplyAdd(fi1, d1.Dy, sumY1);
+            sumZ1 = Vector256.FusedMultiplyAdd(fi1, d1.Dz, sumZ1);
+            var axj = Vector256.FusedMultiplyAdd(fj0, d0.Dx, Vector256.LoadUnsafe(ref fxs, at));
+            var ayj = Vector256.FusedMultiplyAdd(fj0, d0.Dy, Vector256.LoadUnsafe(ref fys, at));
+            var azj = Vector256.FusedMultiplyAdd(fj0, d0.Dz, Vector256.LoadUnsafe(ref fzs, at));
+            Vector256.FusedMultiplyAdd(fj1, d1.Dx, axj).StoreUnsafe(ref axs, at);
+            Vector256.FusedMultiplyAdd(fj1, d1.Dy, ayj).StoreUnsafe(ref ays, at);
+            Vector256.FusedMultiplyAdd(fj1, d1.Dz, azj).StoreUnsafe(ref azs, at);
         }
         ref double sums = ref MemoryMarshal.GetArrayDataReference(rowSums);
         nuint row = (nuint)(RowSumStride * i);
@@ -343,12 +331,8 @@ internal sealed class PairGravity : IParallelJob
         ref double ys = ref MemoryMarshal.GetArrayDataReference(y);
         ref double zs = ref MemoryMarshal.GetArrayDataReference(z);
         ref double ms = ref MemoryMarshal.GetArrayDataReference(mass);
-        var x0 = Vector256.Create(Unsafe.Add(ref xs, i));
-        var y0 = Vector256.Create(Unsafe.Add(ref ys, i));
-        var z0 = Vector256.Create(Unsafe.Add(ref zs, i));
-        var x1 = Vector256.Create(Unsafe.Add(ref xs, i1));
-        var y1 = Vector256.Create(Unsafe.Add(ref ys, i1));
-        var z1 = Vector256.Create(Unsafe.Add(ref zs, i1));
+        var row0 = new Broadcast(ref xs, ref ys, ref zs, i);
+        var row1 = new Broadcast(ref xs, ref ys, ref zs, i1);
         var eps = Vector256.Create(LeapFrogIntegrator.EPSILON);
         var sumX0 = Vector256<double>.Zero;
         var sumY0 = Vector256<double>.Zero;
@@ -362,25 +346,17 @@ internal sealed class PairGravity : IParallelJob
             var xj = Vector256.LoadUnsafe(ref xs, at);
             var yj = Vector256.LoadUnsafe(ref ys, at);
             var zj = Vector256.LoadUnsafe(ref zs, at);
-            var dx0 = xj - x0;
-            var dy0 = yj - y0;
-            var dz0 = zj - z0;
-            var dx1 = xj - x1;
-            var dy1 = yj - y1;
-            var dz1 = zj - z1;
-            var s0 = Vector256.FusedMultiplyAdd(dx0, dx0, Vector256.FusedMultiplyAdd(dy0, dy0, dz0 * dz0));
-            var s1 = Vector256.FusedMultiplyAdd(dx1, dx1, Vector256.FusedMultiplyAdd(dy1, dy1, dz1 * dz1));
-            var inv0 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s0, Vector256.Sqrt(s0), eps);
-            var inv1 = Vector256<double>.One / Vector256.FusedMultiplyAdd(s1, Vector256.Sqrt(s1), eps);
+            var d0 = new Separation(row0, xj, yj, zj, eps);
+            var d1 = new Separation(row1, xj, yj, zj, eps);
             var mj = Vector256.LoadUnsafe(ref ms, at);
-            var f0 = mj * inv0;
-            var f1 = mj * inv1;
-            sumX0 = Vector256.FusedMultiplyAdd(f0, dx0, sumX0);
-            sumY0 = Vector256.FusedMultiplyAdd(f0, dy0, sumY0);
-            sumZ0 = Vector256.FusedMultiplyAdd(f0, dz0, sumZ0);
-            sumX1 = Vector256.FusedMultiplyAdd(f1, dx1, sumX1);
-            sumY1 = Vector256.FusedMultiplyAdd(f1, dy1, sumY1);
-            sumZ1 = Vector256.FusedMultiplyAdd(f1, dz1, sumZ1);
+            var f0 = mj * d0.Inv;
+            var f1 = mj * d1.Inv;
+            sumX0 = Vector256.FusedMultiplyAdd(f0, d0.Dx, sumX0);
+            sumY0 = Vector256.FusedMultiplyAdd(f0, d0.Dy, sumY0);
+            sumZ0 = Vector256.FusedMultiplyAdd(f0, d0.Dz, sumZ0);
+            sumX1 = Vector256.FusedMultiplyAdd(f1, d1.Dx, sumX1);
+            sumY1 = Vector256.FusedMultiplyAdd(f1, d1.Dy, sumY1);
+            sumZ1 = Vector256.FusedMultiplyAdd(f1, d1.Dz, sumZ1);
         }
         ref double a = ref Rows.Start(accelerations);
         int row = 3 * rowOf[i];
@@ -416,6 +392,41 @@ internal sealed class PairGravity : IParallelJob
             accelerations[row, 0] += sx;
             accelerations[row, 1] += sy;
             accelerations[row, 2] += sz;
+        }
+    }
+
+    /// <summary>One row's position in every lane.</summary>
+    private readonly struct Broadcast
+    {
+        public readonly Vector256<double> X;
+        public readonly Vector256<double> Y;
+        public readonly Vector256<double> Z;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Broadcast(ref double xs, ref double ys, ref double zs, int row)
+        {
+            X = Vector256.Create(Unsafe.Add(ref xs, row));
+            Y = Vector256.Create(Unsafe.Add(ref ys, row));
+            Z = Vector256.Create(Unsafe.Add(ref zs, row));
+        }
+    }
+
+    /// <summary>From a row to four j rows: the separations and 1 / (r^3 + EPSILON), as the plain loop has them.</summary>
+    private readonly struct Separation
+    {
+        public readonly Vector256<double> Dx;
+        public readonly Vector256<double> Dy;
+        public readonly Vector256<double> Dz;
+        public readonly Vector256<double> Inv;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Separation(in Broadcast row, Vector256<double> xj, Vector256<double> yj, Vector256<double> zj, Vector256<double> eps)
+        {
+            Dx = xj - row.X;
+            Dy = yj - row.Y;
+            Dz = zj - row.Z;
+            var s = Vector256.FusedMultiplyAdd(Dx, Dx, Vector256.FusedMultiplyAdd(Dy, Dy, Dz * Dz));
+            Inv = Vector256<double>.One / Vector256.FusedMultiplyAdd(s, Vector256.Sqrt(s), eps);
         }
     }
 }
