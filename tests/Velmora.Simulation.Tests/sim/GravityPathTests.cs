@@ -94,6 +94,28 @@ public class GravityPathTests
     }
 
     [Fact]
+    public async Task TwoWorldsSteppingAtOnceOnTheThreadedPathBothAgreeWithThePlainLoop()
+    {
+        // A planning copy may step on another thread while the workers are busy with the live world.
+        SimHost.Fresh();
+        var reference = Cluster(333, GravityPath.Scalar);
+        var worlds = new[] { Cluster(333, GravityPath.Parallel), Cluster(333, GravityPath.Parallel) };
+        Step(reference, 40);
+        using var start = new Barrier(worlds.Length);
+        var runs = worlds.Select(world => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            Step(world, 40);
+        })).ToArray();
+        await Task.WhenAll(runs).WaitAsync(TimeSpan.FromSeconds(30));
+        foreach (var world in worlds)
+        {
+            Assert.True(SimHost.MaxRelativeDifference(reference.r, world.r, 333) < 1e-12);
+            Assert.True(SimHost.MaxRelativeDifference(Velocities(reference), Velocities(world), 333) < 1e-12);
+        }
+    }
+
+    [Fact]
     public void AnInactiveRowAttractsNobody()
     {
         SimHost.Fresh();
