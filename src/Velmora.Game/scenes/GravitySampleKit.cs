@@ -46,12 +46,28 @@ public static class GravitySampleKit
         obj.Transform.LocalScale = new Vector3(scale);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = scale < SmallBody ? MeshKit.Sphere(8) : MeshKit.Sphere();
-        renderer.Material = new Material(colour);
+        renderer.Material = SharedMaterial(colour);
         var nbody = obj.AddComponent<NBody>();
         nbody.mass = mass;
         nbody.vel = velocity;
         return nbody;
     }
+
+    /// <summary>
+    /// One material per colour: the renderer draws all the meshes of one material in a single call, and a
+    /// thousand materials of the same colour cost a thousand calls (most of a frame under a software renderer).
+    /// </summary>
+    private static Material SharedMaterial(Color colour)
+    {
+        lock (Materials)
+        {
+            if (!Materials.TryGetValue(colour, out var material))
+                Materials[colour] = material = new Material(colour);
+            return material;
+        }
+    }
+
+    private static readonly Dictionary<Color, Material> Materials = [];
 
     public static void AddTrail(GameObject body, Color colour)
     {

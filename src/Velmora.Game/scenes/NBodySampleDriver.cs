@@ -30,10 +30,18 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     private static readonly Color LeapfrogColour = new(1f, 0.6f, 0.2f);
     private static readonly Color HermiteColour = new(0.3f, 0.9f, 1f);
 
+    /// <summary>
+    /// Seconds between the chart's samples of the live error: the energy is a sum over every pair, as
+    /// dear as a whole integrator step, so it is not worked out again every frame.
+    /// </summary>
+    public const float ChartSampleInterval = 0.1f;
+
     public IntegratorComparison? comparison;
     public KessanGraph? chart;
 
     private double referenceEnergy = double.NaN;
+    private double chartError = double.NaN;
+    private float sinceChartSample = float.PositiveInfinity;
     private int leapfrogLine = -1;
     private int hermiteLine = -1;
 
@@ -124,7 +132,15 @@ public sealed class NBodySampleDriver : GravitySampleDriver
             return;
         bool leapfrogLive = (Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG) == Algorithm.LEAPFROG;
         // The reference is taken by the readout (or a caller), not by the chart, so it stays where they set it.
-        double live = double.IsNaN(referenceEnergy) ? double.NaN : RelativeEnergyError();
+        sinceChartSample += Time.UnscaledDeltaTime;
+        if (double.IsNaN(referenceEnergy))
+            chartError = double.NaN;
+        else if (sinceChartSample >= ChartSampleInterval || double.IsNaN(chartError))
+        {
+            chartError = RelativeEnergyError();
+            sinceChartSample = 0;
+        }
+        double live = chartError;
         double shadow = comparison?.ShadowError ?? double.NaN;
         chart.SetValue(leapfrogLine, Log10(leapfrogLive ? live : shadow));
         chart.SetValue(hermiteLine, Log10(leapfrogLive ? shadow : live));
