@@ -46,6 +46,9 @@ public class GravitySampleTests(ITestOutputHelper output) : GameTestBase
         Assert.True(driver.RelativeEnergyError() < 1e-4);
         Assert.True(driver.Bodies[0].GetComponent<TrailRenderer>()!.PositionCount > 1);
         Assert.Null(driver.Bodies[GravitySampleKit.TrailedBodies].GetComponent<TrailRenderer>());
+        // The renderer draws one call per material: a thousand bodies must not bring a thousand materials.
+        var materials = driver.Bodies.Select(body => body.GetComponent<MeshRenderer>()!.Material).Distinct().Count();
+        Assert.Equal(1, materials);
     }
 
     [Fact]
