@@ -59,12 +59,9 @@ public static class GravitySampleKit
     /// </summary>
     private static Material SharedMaterial(Color colour)
     {
-        lock (Materials)
-        {
-            if (!Materials.TryGetValue(colour, out var material))
-                Materials[colour] = material = new Material(colour);
-            return material;
-        }
+        if (!Materials.TryGetValue(colour, out var material))
+            Materials[colour] = material = new Material(colour);
+        return material;
     }
 
     private static readonly Dictionary<Color, Material> Materials = [];

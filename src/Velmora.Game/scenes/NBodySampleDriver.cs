@@ -31,17 +31,17 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     private static readonly Color HermiteColour = new(0.3f, 0.9f, 1f);
 
     /// <summary>
-    /// Seconds between the chart's samples of the live error: the energy is a sum over every pair, as
-    /// dear as a whole integrator step, so it is not worked out again every frame.
+    /// Seconds between samples of the live error, which the readout and the chart share: the energy is a
+    /// sum over every pair, as dear as a whole integrator step, so it is not worked out again every frame.
     /// </summary>
-    public const float ChartSampleInterval = 0.1f;
+    public const float ErrorSampleInterval = 0.1f;
 
     public IntegratorComparison? comparison;
     public KessanGraph? chart;
 
     private double referenceEnergy = double.NaN;
-    private double chartError = double.NaN;
-    private float sinceChartSample = float.PositiveInfinity;
+    private double sampledError = double.NaN;
+    private float sinceSample = float.PositiveInfinity;
     private int leapfrogLine = -1;
     private int hermiteLine = -1;
 
@@ -88,6 +88,7 @@ public sealed class NBodySampleDriver : GravitySampleDriver
 
     public override void OnFrame()
     {
+        sinceSample += Time.UnscaledDeltaTime;
         base.OnFrame();
         if (Input.GetKeyDown(Key.H)) SwitchIntegrator();
         if (Input.GetKeyDown(Key.I)) KickFirstBody();
@@ -103,13 +104,14 @@ public sealed class NBodySampleDriver : GravitySampleDriver
             : "starting";
         return base.ReadoutText() + string.Format(CultureInfo.InvariantCulture,
             "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2}  {3}",
-            RelativeEnergyError(), Kessan.GetAlgorithmName(live), shadowText,
+            SampledError(), Kessan.GetAlgorithmName(live), shadowText,
             Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
     }
 
     protected override void OnBodiesChanged()
     {
         referenceEnergy = double.NaN;
+        sampledError = double.NaN;
         comparison?.Restart();
     }
 
@@ -132,18 +134,21 @@ public sealed class NBodySampleDriver : GravitySampleDriver
             return;
         bool leapfrogLive = (Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG) == Algorithm.LEAPFROG;
         // The reference is taken by the readout (or a caller), not by the chart, so it stays where they set it.
-        sinceChartSample += Time.UnscaledDeltaTime;
-        if (double.IsNaN(referenceEnergy))
-            chartError = double.NaN;
-        else if (sinceChartSample >= ChartSampleInterval || double.IsNaN(chartError))
-        {
-            chartError = RelativeEnergyError();
-            sinceChartSample = 0;
-        }
-        double live = chartError;
+        double live = double.IsNaN(referenceEnergy) ? double.NaN : SampledError();
         double shadow = comparison?.ShadowError ?? double.NaN;
         chart.SetValue(leapfrogLine, Log10(leapfrogLive ? live : shadow));
         chart.SetValue(hermiteLine, Log10(leapfrogLive ? shadow : live));
+    }
+
+    /// <summary>The live error as last sampled, worked out again once it is <see cref="ErrorSampleInterval"/> old.</summary>
+    private double SampledError()
+    {
+        if (sinceSample >= ErrorSampleInterval || double.IsNaN(sampledError))
+        {
+            sampledError = RelativeEnergyError();
+            sinceSample = 0;
+        }
+        return sampledError;
     }
 
     private static double Log10(double error) => double.IsNaN(error) ? -16 : Math.Log10(Math.Clamp(error, 1e-16, 1e-2));

@@ -112,13 +112,13 @@ internal sealed class PairGravity : IParallelJob
         int first = RowBound(part, parts);
         int last = RowBound(part + 1, parts);
         var a = target!;
-        for (int i = first; i < last; i += 2)
+        if (!VectorSupported)
         {
-            if (VectorSupported)
-                FullRowPair(i, a);
-            else
-                ScalarFullRows(i, Math.Min(last, i + 2), a);
+            ScalarFullRows(first, last, a);
+            return;
         }
+        for (int i = first; i < last; i += 2)
+            FullRowPair(i, a);
     }
 
     private int RowBound(int part, int parts) => part == parts ? count : (int)((long)count * part / parts) & ~1;
