@@ -79,20 +79,8 @@ public sealed partial class HermiteIntegrator
     private void StartFromExternal(byte[] info)
     {
         double massKg = 0;
-        for (int i = 0; i < maxBodies; i++)
-        {
-            jerk[i, 0] = jerk[i, 1] = jerk[i, 2] = 0;
-            var external = externalAccel[i];
-            if (external is null || (info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
-            {
-                acc[i, 0] = acc[i, 1] = acc[i, 2] = 0;
-                continue;
-            }
-            double[] a = external.acceleration(t_evolveStart + t_offset, gravityState!, ref massKg);
-            acc[i, 0] = a[0];
-            acc[i, 1] = a[1];
-            acc[i, 2] = a[2];
-        }
+        Array.Clear(jerk, 0, maxBodies * 3);
+        ExternalAccelerations.Start(externalAccel, maxBodies, info, Kessan.INACTIVE_OR_FIXED, t_evolveStart + t_offset, gravityState!, ref massKg, acc);
     }
 
     private void PairTerms(double[] m, double[,] pos, int i, int j)

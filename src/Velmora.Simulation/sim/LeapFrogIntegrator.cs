@@ -148,12 +148,12 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
             if (forceDelegate is null)
             {
                 massKg = 0;
-                StartFromExternal(t0 + elapsed, gravityState, info, ref massKg, respectFlags: true);
+                ExternalAccelerations.Start(externalAccel, numBodies, info, Kessan.INACTIVE_OR_FIXED, t0 + elapsed, gravityState, ref massKg, a);
                 gravity.Accumulate(numBodies, gravityState.m, r, info, a, skipInactive: true);
             }
             else
             {
-                StartFromExternal(t0 + elapsed, gravityState, info, ref massKg, respectFlags: false);
+                ExternalAccelerations.Start(externalAccel, numBodies, info, 0, t0 + elapsed, gravityState, ref massKg, a);
                 AddDelegateForces(gravityState.m, r, info, skipInactive: true);
             }
             Kick(info);
@@ -193,25 +193,6 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     {
         velocity += acceleration * halfDt;
         position += velocity * dt;
-    }
-
-    /// <summary>Each row's acceleration starts from its external one, or zero.</summary>
-    private void StartFromExternal(double time, GravityState gravityState, byte[] info, ref double massKg, bool respectFlags)
-    {
-        var acc = Rows.Flat(a);
-        for (int i = 0; i < numBodies; i++)
-        {
-            var external = externalAccel[i];
-            if (external is null || respectFlags && (info[i] & Kessan.INACTIVE_OR_FIXED) != 0)
-            {
-                acc[3 * i] = acc[3 * i + 1] = acc[3 * i + 2] = 0;
-                continue;
-            }
-            double[] accel = external.acceleration(time, gravityState, ref massKg);
-            a[i, 0] = accel[0];
-            a[i, 1] = accel[1];
-            a[i, 2] = accel[2];
-        }
     }
 
     private void AddDelegateForces(double[] m, double[,] r, byte[] info, bool skipInactive)

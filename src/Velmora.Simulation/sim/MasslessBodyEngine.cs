@@ -161,7 +161,7 @@ public sealed partial class MasslessBodyEngine
                 continue;
             }
             KickAndDrift();
-            StartFromExternal(worldTime + elapsed, state, ref massKg);
+            ExternalAccelerations.Start(externalAccel, numBodies, info, Kessan.INACTIVE, worldTime + elapsed, state, ref massKg, a);
             if (force is null)
             {
                 gravity.AccumulateAndKick(this, numMasses, state, massiveInfo);
@@ -191,24 +191,6 @@ public sealed partial class MasslessBodyEngine
                 vel[k] += acc[k] * halfDt;
                 pos[k] += vel[k] * dt;
             }
-        }
-    }
-
-    private void StartFromExternal(double time, GravityState state, ref double massKg)
-    {
-        var acc = Rows.Flat(a);
-        for (int j = 0; j < numBodies; j++)
-        {
-            var external = externalAccel[j];
-            if (external is null || (info[j] & Kessan.INACTIVE) != 0)
-            {
-                acc[3 * j] = acc[3 * j + 1] = acc[3 * j + 2] = 0;
-                continue;
-            }
-            double[] accel = external.acceleration(time, state, ref massKg);
-            a[j, 0] = accel[0];
-            a[j, 1] = accel[1];
-            a[j, 2] = accel[2];
         }
     }
 
