@@ -22,7 +22,7 @@ public static class Program
         }
         var buildList = GameBuildList.Create();
         if (options.Progress is int progress) Preferences.SetInt(Velmora.Game.Shell.LevelsManagment.CurrentLvlMaxKey, progress);
-        if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out);
+        if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out, options.AllScenes);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);
         return WindowHost.Run(options, buildList);
     }

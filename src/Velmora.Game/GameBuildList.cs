@@ -1,13 +1,42 @@
 using Velmora.Engine;
+using Velmora.Game.Scenes;
+using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game;
 
-/// <summary>The game's scenes in build order, and the game's embedded texts.</summary>
+/// <summary>
+/// The game's scenes in build order, in one place: menus first (index 0 is where the game opens), then the
+/// missions in campaign order, then the flight and simulator scenes, then the samples, then the scenes only
+/// developers are shown. Adding a scene is one line here. Also registers the game's embedded texts.
+/// </summary>
 public static class GameBuildList
 {
     public static BuildList Create()
     {
         TextResources.Register(typeof(GameBuildList).Assembly);
-        return BuildList.FromAssemblies(typeof(GameBuildList).Assembly);
+        return new BuildList()
+            .Add(new MenuInicialScene())
+            .Add(new MenuScene())
+
+            .Mission(new LaunchScene())
+
+            .Add(new LaunchToOrbitScene(), "Launch to orbit")
+            .Add(new ReentryScene(), "Re-entry flight")
+
+            .Add(new NBodySample(), "N-body sandbox")
+            .Add(new MasslessSample(), "Massless craft")
+            .Add(new OrbitSample(), "Orbits on rails")
+            .Add(new TransferSample(), "Orbit transfers")
+            .Add(new PhysicsSample(), "Rover and boxes")
+            .Add(new EffectsSample(), "Explosions and smoke")
+
+            .AddDeveloper(new RenderSample())
+            .AddDeveloper(new UISample())
+            .AddDeveloper(new RenderBench());
     }
+
+    /// <summary>A mission scene, titled as its entry in the campaign table.</summary>
+    private static BuildList Mission(this BuildList list, SceneBuilder scene) =>
+        list.Add(scene, Missions.All[Missions.IndexOfScene(scene.Name)].Title);
 }

@@ -1,13 +1,19 @@
-using System.Reflection;
-
 namespace Velmora.Engine;
 
-/// <summary>The ordered scenes of a game; index 0 is the first scene.</summary>
+/// <summary>
+/// The ordered scenes of a game; index 0 is the first scene. Each scene has a title a player reads, and a
+/// scene can be marked for developers only: it loads by name like any other, but players' lists leave it out.
+/// </summary>
 public sealed class BuildList
 {
-    private readonly List<SceneBuilder> builders;
+    private readonly List<SceneBuilder> builders = new();
+    private readonly List<string> titles = new();
+    private readonly HashSet<string> developerOnly = new(StringComparer.Ordinal);
 
-    public BuildList(params SceneBuilder[] builders) => this.builders = builders.ToList();
+    public BuildList(params SceneBuilder[] builders)
+    {
+        foreach (var builder in builders) Add(builder);
+    }
 
     public int Count => builders.Count;
 
@@ -15,23 +21,35 @@ public sealed class BuildList
 
     public IReadOnlyList<string> Names => builders.Select(b => b.Name).ToArray();
 
+    /// <summary>The scenes a player is offered, in build order: every scene not marked for developers.</summary>
+    public IReadOnlyList<string> PlayerNames => builders.Select(b => b.Name).Where(n => !developerOnly.Contains(n)).ToArray();
+
+    /// <summary>Appends a scene; its title defaults to its name.</summary>
+    public BuildList Add(SceneBuilder builder, string? title = null)
+    {
+        builders.Add(builder);
+        titles.Add(title ?? builder.Name);
+        return this;
+    }
+
+    /// <summary>Appends a scene that only developers are shown (benchmarks, widget and renderer checks).</summary>
+    public BuildList AddDeveloper(SceneBuilder builder, string? title = null)
+    {
+        developerOnly.Add(builder.Name);
+        return Add(builder, title);
+    }
+
     /// <summary>The build index of the named scene, or -1.</summary>
     public int IndexOf(string name) => builders.FindIndex(b => b.Name == name);
 
     public bool Contains(string name) => IndexOf(name) >= 0;
 
-    /// <summary>Collects every <see cref="SceneInBuildAttribute"/> builder of the assemblies, ordered by their order.</summary>
-    public static BuildList FromAssemblies(params Assembly[] assemblies)
+    public bool IsDeveloperOnly(string name) => developerOnly.Contains(name);
+
+    /// <summary>The title of the named scene, or the name itself when the scene is not listed.</summary>
+    public string TitleOf(string name)
     {
-        var found = assemblies
-            .SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsAbstract && typeof(SceneBuilder).IsAssignableFrom(t))
-            .Select(t => (type: t, attribute: t.GetCustomAttribute<SceneInBuildAttribute>()))
-            .Where(x => x.attribute is not null)
-            .OrderBy(x => x.attribute!.Order)
-            .ThenBy(x => x.type.FullName, StringComparer.Ordinal)
-            .Select(x => (SceneBuilder)Activator.CreateInstance(x.type)!)
-            .ToArray();
-        return new BuildList(found);
+        int index = IndexOf(name);
+        return index < 0 ? name : titles[index];
     }
 }

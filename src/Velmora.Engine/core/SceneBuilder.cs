@@ -10,10 +10,3 @@ public abstract class SceneBuilder
 
     public abstract void Build(Scene scene);
 }
-
-/// <summary>Places a scene builder in the game's build list; lower orders come first, order 0 is the first scene.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class SceneInBuildAttribute(int order) : Attribute
-{
-    public int Order { get; } = order;
-}

@@ -7,6 +7,7 @@ public sealed class CommandLineOptions
 {
     public bool Headless { get; set; }
     public bool ListScenes { get; set; }
+    public bool AllScenes { get; set; }
     public bool Help { get; set; }
     public bool ReportFps { get; set; }
     public string? Scene { get; set; }
@@ -37,7 +38,8 @@ public static class CommandLine
         new("--headless", null, "run without a window or sound, printing the log", (o, _) => o.Headless = true),
         new("--scene", "NAME", "start in the named scene instead of the first one", (o, v) => o.Scene = v),
         new("--frames", "N", "run N frames, then exit (headless default 60)", (o, v) => o.Frames = PositiveInt("--frames", v)),
-        new("--list-scenes", null, "print the build list and exit", (o, _) => o.ListScenes = true),
+        new("--list-scenes", null, "print the scenes a player can open, in build order, and exit", (o, _) => o.ListScenes = true),
+        new("--all", null, "with --list-scenes: list the developer scenes too", (o, _) => o.AllScenes = true),
         new("--screenshot", "FILE", "save the last frame as a PNG and exit", (o, v) => o.Screenshot = v),
         new("--report-fps", null, "print the median frame time of the run", (o, _) => o.ReportFps = true),
         new("--input", "FILE", "drive the run with a scripted input file", (o, v) => o.InputScript = v),

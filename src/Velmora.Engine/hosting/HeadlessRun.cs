@@ -9,9 +9,14 @@ public static class HeadlessRun
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
 
-    public static int ListScenes(BuildList buildList, TextWriter output)
+    /// <summary>Prints "index name" per scene; developer scenes only when <paramref name="all"/> is set.</summary>
+    public static int ListScenes(BuildList buildList, TextWriter output, bool all = false)
     {
-        for (int i = 0; i < buildList.Count; i++) output.WriteLine($"{i} {buildList[i].Name}");
+        for (int i = 0; i < buildList.Count; i++)
+        {
+            string name = buildList[i].Name;
+            if (all || !buildList.IsDeveloperOnly(name)) output.WriteLine($"{i.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
+        }
         return ExitOk;
     }
 

@@ -8,7 +8,6 @@ namespace Velmora.Game.Scenes;
 /// Sample of the effects: an explosion with its sound every few seconds, a column of smoke, a walking
 /// astronaut who waves at each blast, and a camera flying a looping path around it all.
 /// </summary>
-[SceneInBuild(106)]
 public sealed class EffectsSample : SceneBuilder
 {
     private static readonly Vector3 Focus = new(0f, 1f, 0f);

@@ -8,7 +8,6 @@ namespace Velmora.Game.Scenes;
 /// without acting on them. Keys add and delete craft; the readout shows the count, frame rate and time.
 /// The first craft show their predicted paths; back-quote opens the developer console.
 /// </summary>
-[SceneInBuild(101)]
 public sealed class MasslessSample : SceneBuilder
 {
     public const int StartCraft = 500;

@@ -6,7 +6,6 @@ using Velmora.Game.Shell;
 namespace Velmora.Game.Scenes;
 
 /// <summary>The start menu: title, play, rate, share and quit over a turning planet.</summary>
-[SceneInBuild(0)]
 public sealed class MenuInicialScene : SceneBuilder
 {
     private const float ButtonWidth = 300f;

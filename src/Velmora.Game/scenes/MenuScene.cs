@@ -10,7 +10,6 @@ namespace Velmora.Game.Scenes;
 /// Mission selection: one button per mission in progression order, open or locked by the stored progress,
 /// a group of simulator scenes that are always open, the loading panel, and the rewarded-video control.
 /// </summary>
-[SceneInBuild(1)]
 public sealed class MenuScene : SceneBuilder
 {
     private const int Columns = 5;
@@ -81,12 +80,12 @@ public sealed class MenuScene : SceneBuilder
     }
 
     /// <summary>
-    /// Every scene of the build list that is neither a menu nor a mission (flight scenes, the explorer,
-    /// samples), in a scroll view two rows high, so any number of them fits.
+    /// Every player's scene of the build list that is neither a menu nor a mission (flight scenes, the explorer,
+    /// samples), by title, in a scroll view two rows high, so any number of them fits.
     /// </summary>
     private static void AddSimulatorGroup(Canvas canvas, SceneLoader loader)
     {
-        var names = SceneManager.BuildList.Names
+        var names = SceneManager.BuildList.PlayerNames
             .Where(n => n != SceneNames.StartMenu && n != SceneNames.MissionSelection && Missions.IndexOfScene(n) < 0)
             .ToArray();
         var origin = new Vector2(60f, -110f - 3f * (MissionSize.Y + Gap) - 50f);
@@ -97,7 +96,7 @@ public sealed class MenuScene : SceneBuilder
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
-            var button = WidgetFactory.Button(view.Content!.Transform, name, name);
+            var button = WidgetFactory.Button(view.Content!.Transform, name, SceneManager.BuildList.TitleOf(name));
             button.Rect.Place(new Vector2(0f, 1f), GridPosition(i, SimulatorColumns, SimulatorSize, new Vector2(Gap / 2f, -Gap / 2f)), SimulatorSize);
             button.OnClick.Add(() => loader.LoadGameString(name));
         }

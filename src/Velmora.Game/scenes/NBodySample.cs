@@ -11,7 +11,6 @@ namespace Velmora.Game.Scenes;
 /// the strip chart show the energy error of both integrators, and the first bodies show predicted paths.
 /// The back-quote key opens the developer console.
 /// </summary>
-[SceneInBuild(100)]
 public sealed class NBodySample : SceneBuilder
 {
     public const int StartBodies = 100;

@@ -12,7 +12,6 @@ namespace Velmora.Game.Scenes;
 /// Kepler sequence switches segment at two planned burns. P pauses, [ and ] change the time zoom, I gives
 /// the integrated ship a prograde impulse; the readout shows its elements.
 /// </summary>
-[SceneInBuild(110)]
 public sealed class OrbitSample : SceneBuilder
 {
     public const float PlanetMass = 1000f;

@@ -9,7 +9,6 @@ namespace Velmora.Game.Scenes;
 /// Sample of the rigid-body physics: boxes drop one by one onto hilly terrain, a four-wheel rover drives with
 /// the arrow keys (space brakes), and a glowing trigger zone on the rover's road logs what enters and leaves it.
 /// </summary>
-[SceneInBuild(105)]
 public sealed class PhysicsSample : SceneBuilder
 {
     public const float TerrainSize = 100f;

@@ -8,7 +8,6 @@ namespace Velmora.Game.Scenes;
 /// Developer scene for measuring the renderer (run it with --report-fps): 500 lit spheres and 20 lines of
 /// 1,000 points each, redrawn every frame.
 /// </summary>
-[SceneInBuild(103)]
 public sealed class RenderBench : SceneBuilder
 {
     public const int Spheres = 500;

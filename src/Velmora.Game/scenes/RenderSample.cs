@@ -9,7 +9,6 @@ namespace Velmora.Game.Scenes;
 /// Sample of the renderer: a lit, textured planet with a moon on its drawn orbit, a probe trailing a fading
 /// ribbon, labels, and a mini-map that a second camera draws into a render target, shown in the corner.
 /// </summary>
-[SceneInBuild(102)]
 public sealed class RenderSample : SceneBuilder
 {
     public const float PlanetRadius = 2.5f;

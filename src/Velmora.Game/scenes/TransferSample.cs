@@ -11,7 +11,6 @@ namespace Velmora.Game.Scenes;
 /// applicable transfers to cycle through and execute, and a Lambert mode with a time-of-flight search
 /// plotted beside the orbits.
 /// </summary>
-[SceneInBuild(111)]
 public sealed class TransferSample : SceneBuilder
 {
     public const float PlanetMass = 1000f;

@@ -11,7 +11,6 @@ namespace Velmora.Game.Scenes;
 /// on-screen joystick and the touch-kit buttons. Every event writes a log line, so a script can click
 /// through it headless.
 /// </summary>
-[SceneInBuild(104)]
 public sealed class UISample : SceneBuilder
 {
     private const string InfoText =

@@ -46,15 +46,15 @@ public sealed class ResultPanel : Component
     /// <summary>
     /// Builds both panels (hidden) on <paramref name="canvas"/>, a progression store for the scene, the ads
     /// for an interstitial when asked, and the result component; binds the given menu manager's win and loss
-    /// buttons to them.
+    /// buttons to them. The mission's index comes from the campaign table; "Retry" reloads <paramref name="missionScene"/>.
     /// </summary>
-    public static ResultPanel Create(Canvas canvas, int missionIndex, string retryScene, MenuManager? menu = null, bool interstitial = false)
+    public static ResultPanel Create(Canvas canvas, string missionScene, MenuManager? menu = null, bool interstitial = false)
     {
         var root = new GameObject("Result");
         new GameObject("Progress").AddComponent<LevelsManagment>().Transform.SetParent(root.Transform);
         var result = root.AddComponent<ResultPanel>();
-        result.missionIndex = missionIndex;
-        result.retryScene = retryScene;
+        result.missionIndex = Missions.IndexOfScene(missionScene);
+        result.retryScene = missionScene;
         if (interstitial) result.ads = InterstitialOnly(root);
         result.WinPanel = Window(canvas, "Win Panel", "Mission complete", new Color(0.35f, 0.9f, 0.5f), ("Continue", result.Continue));
         result.LossPanel = Window(canvas, "Loss Panel", "Mission failed", new Color(1f, 0.45f, 0.4f), ("Retry", result.Retry), ("Menu", result.BackToMenu));

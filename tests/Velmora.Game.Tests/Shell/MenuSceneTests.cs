@@ -15,7 +15,7 @@ public sealed class MenuSceneTests : GameTestBase
             .Concat(builtMissions.Select(i => (SceneBuilder)new LambdaScene(Missions.All[i].SceneName, _ =>
             {
                 new GameObject("Back Key").AddComponent<BackPresed>();
-                ResultPanel.Create(WidgetFactory.Canvas(), i, Missions.All[i].SceneName, interstitial: i == 1);
+                ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[i].SceneName, interstitial: i == 1);
             })))
             .ToArray();
         var host = new HeadlessHost(new BuildList(scenes));

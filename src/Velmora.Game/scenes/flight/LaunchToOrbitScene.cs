@@ -11,7 +11,6 @@ namespace Velmora.Game.Scenes.Flight;
 /// Earth sits at the origin and one unit is one kilometre. Space ignites and stages, the programme flies
 /// the pitch and throttle curves until G hands over to the keys.
 /// </summary>
-[SceneInBuild(120)]
 public sealed class LaunchToOrbitScene : SceneBuilder
 {
     public const string SceneName = "LaunchToOrbit";

@@ -10,7 +10,6 @@ namespace Velmora.Game.Scenes.Flight;
 /// A capsule falling from the edge of space through the atmosphere to the ground, heat shield along its
 /// velocity. Earth sits at the origin and one unit is one kilometre; the capsule flies along +x.
 /// </summary>
-[SceneInBuild(121)]
 public sealed class ReentryScene : SceneBuilder
 {
     public const string SceneName = "Reentry";

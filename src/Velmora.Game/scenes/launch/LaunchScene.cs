@@ -13,11 +13,9 @@ namespace Velmora.Game.Scenes;
 /// Mission 4: count down, fire, steer and stage a three-stage rocket up to the moving capture point.
 /// The flight is in the y-z plane, seen from the side.
 /// </summary>
-[SceneInBuild(14)]
 public sealed class LaunchScene : SceneBuilder
 {
     public const string SceneName = "Launch";
-    public const int MissionIndex = 4;
     public const int MiniMapLayer = 9;
 
     public LaunchTuning Tuning { get; init; } = LaunchTuning.Default;
@@ -159,7 +157,7 @@ public sealed class LaunchScene : SceneBuilder
     /// <summary>Win shows the shell's result panel at once; a loss lets the explosion play first.</summary>
     private static void Result(Canvas canvas, MainLaunchController controller)
     {
-        var result = ResultPanel.Create(canvas, MissionIndex, SceneName);
+        var result = ResultPanel.Create(canvas, SceneName);
         var tools = result.GameObject.AddComponent<ToolsJN>();
         controller.TriggerOnWin.Add(result.ShowWin);
         controller.TriggerOnLosse.Add(() => tools.Btn_ShowObjectAfterTime(result.LossPanel!, 2.5f));
