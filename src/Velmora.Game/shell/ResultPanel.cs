@@ -18,6 +18,8 @@ public sealed class ResultPanel : Component
     public GameObject? WinPanel;
     public GameObject? LossPanel;
     public AdsManager? ads;
+    /// <summary>The loss panel's line saying why the mission ended ("Out of fuel").</summary>
+    public Text? LossReason;
 
     /// <summary>Hidden controls whose click shows the panels, for <see cref="MenuManager.WinBtn"/> and <see cref="MenuManager.LooseBtn"/>.</summary>
     public Button? WinButton;
@@ -26,6 +28,19 @@ public sealed class ResultPanel : Component
     public void ShowWin() => WinPanel?.SetActive(true);
 
     public void ShowLoss() => LossPanel?.SetActive(true);
+
+    /// <summary>Shows the loss panel saying why the mission was lost.</summary>
+    public void ShowLoss(string reason)
+    {
+        SetLossReason(reason);
+        ShowLoss();
+    }
+
+    /// <summary>Records why the mission was lost, for a loss panel that a timer or a loss button opens later.</summary>
+    public void SetLossReason(string reason)
+    {
+        if (LossReason is not null) LossReason.Value = reason;
+    }
 
     public void Continue()
     {
@@ -58,6 +73,8 @@ public sealed class ResultPanel : Component
         if (interstitial) result.ads = InterstitialOnly(root);
         result.WinPanel = Window(canvas, "Win Panel", "Mission complete", new Color(0.35f, 0.9f, 0.5f), ("Continue", result.Continue));
         result.LossPanel = Window(canvas, "Loss Panel", "Mission failed", new Color(1f, 0.45f, 0.4f), ("Retry", result.Retry), ("Menu", result.BackToMenu));
+        result.LossReason = WidgetFactory.Text(result.LossPanel.Transform, "Reason", "", 26f, TextAlignment.Center);
+        result.LossReason.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(480f, 60f));
         result.WinButton = HiddenTrigger(root, "Win Button", result.ShowWin);
         result.LossButton = HiddenTrigger(root, "Loss Button", result.ShowLoss);
         if (menu is not null)

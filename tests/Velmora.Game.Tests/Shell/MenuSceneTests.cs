@@ -11,14 +11,13 @@ public sealed class MenuSceneTests : GameTestBase
     private static HeadlessHost Game(params int[] builtMissions)
     {
         var game = GameBuildList.Create();
-        var scenes = Enumerable.Range(0, game.Count).Select(i => game[i])
-            .Concat(builtMissions.Select(i => (SceneBuilder)new LambdaScene(Missions.All[i].SceneName, _ =>
+        foreach (int i in builtMissions)
+            game.Add(new LambdaScene(Missions.All[i].SceneName, _ =>
             {
                 new GameObject("Back Key").AddComponent<BackPresed>();
                 ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[i].SceneName, interstitial: i == 1);
-            })))
-            .ToArray();
-        var host = new HeadlessHost(new BuildList(scenes));
+            }));
+        var host = new HeadlessHost(game);
         host.LoadScene(SceneNames.MissionSelection);
         host.RunFrames(2);
         return host;
@@ -118,7 +117,10 @@ public sealed class MenuSceneTests : GameTestBase
         var host = Game(0);
         host.Runtime.LoadSceneNow(Missions.All[0].SceneName);
         host.Step();
-        GameObject.FindObjectOfType<ResultPanel>()!.ShowLoss();
+        var result = GameObject.FindObjectOfType<ResultPanel>()!;
+        result.ShowLoss("Out of fuel");
+        Assert.True(result.LossPanel!.ActiveSelf);
+        Assert.Equal("Out of fuel", result.LossReason!.Value);
         Play(host, "1 click Retry", 4);
         Assert.Equal(Missions.All[0].SceneName, host.ActiveScene.Name);
         Assert.False(GameObject.FindObjectOfType<ResultPanel>()!.LossPanel!.ActiveSelf);
@@ -173,11 +175,13 @@ public sealed class MenuSceneTests : GameTestBase
     public void The_simulator_group_lists_every_other_scene_and_it_is_always_open()
     {
         var host = Game(0);
-        var others = SceneManager.BuildList.Names
+        var others = SceneManager.BuildList.PlayerNames
             .Where(n => n != SceneNames.StartMenu && n != SceneNames.MissionSelection && Missions.IndexOfScene(n) < 0)
             .ToArray();
         Assert.NotEmpty(others);
         foreach (var name in others) Assert.True(GameObject.Find(name)!.GetComponent<Button>()!.Interactable);
+        Assert.Equal("N-body sandbox", GameObject.Find("NBodySample")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Null(GameObject.Find("RenderBench"));
 
         Play(host, "0 click " + others[0], 10);
         Assert.Equal(others[0], host.ActiveScene.Name);
