@@ -21,6 +21,7 @@ public static class Program
             return HeadlessRun.ExitOk;
         }
         var buildList = GameBuildList.Create();
+        Log.Verbose = options.Verbose;
         if (options.Progress is int progress) Preferences.SetInt(Velmora.Game.Shell.LevelsManagment.CurrentLvlMaxKey, progress);
         if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out, options.AllScenes);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);

@@ -30,7 +30,10 @@ public static class WindowHost
         using var input = DesktopInput.Prepare(options, Console.Error);
         if (input is null) return HeadlessRun.ExitUsage;
 
-        void Echo(LogLine line) => Console.WriteLine(line.ToString());
+        void Echo(LogLine line)
+        {
+            if (Log.ShouldEcho(line)) Console.WriteLine(line.ToString());
+        }
         Log.LineWritten += Echo;
         try
         {

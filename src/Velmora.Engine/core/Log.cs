@@ -1,6 +1,7 @@
 namespace Velmora.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines are the step-by-step trace; runs print them only when asked (--verbose).</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
@@ -8,6 +9,7 @@ public readonly record struct LogLine(LogLevel Level, string Text)
     {
         LogLevel.Warning => "Warning: " + Text,
         LogLevel.Error => "Error: " + Text,
+        LogLevel.Debug => "Debug: " + Text,
         _ => Text,
     };
 }
@@ -25,6 +27,12 @@ public static class Log
     /// <summary>When set, every line is also written to standard output (runs set it; tests leave it off).</summary>
     public static bool EchoToConsole { get; set; }
 
+    /// <summary>When set, runs echo debug lines too.</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>Whether a run prints the line: everything but debug lines, unless verbose.</summary>
+    public static bool ShouldEcho(LogLine line) => Verbose || line.Level != LogLevel.Debug;
+
     public static event Action<LogLine>? LineWritten;
 
     public static IReadOnlyList<LogLine> Lines
@@ -32,6 +40,8 @@ public static class Log
         get { lock (gate) return captured.ToArray(); }
     }
 
+    /// <summary>A trace line a component writes every step; captured like any other, echoed only in verbose runs.</summary>
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -55,7 +65,7 @@ public static class Log
             if (captured.Count >= MaxCaptured) captured.RemoveRange(0, MaxCaptured / 2);
             captured.Add(line);
         }
-        if (EchoToConsole) Console.WriteLine(line.ToString());
+        if (EchoToConsole && ShouldEcho(line)) Console.WriteLine(line.ToString());
         LineWritten?.Invoke(line);
     }
 }

@@ -8,6 +8,7 @@ public sealed class CommandLineOptions
     public bool Headless { get; set; }
     public bool ListScenes { get; set; }
     public bool AllScenes { get; set; }
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
     public bool ReportFps { get; set; }
     public string? Scene { get; set; }
@@ -46,6 +47,7 @@ public static class CommandLine
         new("--record", "FILE", "record the session's input to a file", (o, v) => o.Record = v),
         new("--replay", "FILE", "replay a recorded input file", (o, v) => o.Replay = v),
         new("--progress", "N", "store mission progress N (missions 0 to N open), for trying missions", (o, v) => o.Progress = WholeNumber("--progress", v)),
+        new("--verbose", null, "also print the step-by-step debug lines of the log", (o, _) => o.Verbose = true),
         new("--help", null, "print this help", (o, _) => o.Help = true),
     };
 

@@ -45,7 +45,10 @@ public static class HeadlessRun
                 return ExitUsage;
             }
         }
-        void Echo(LogLine line) => output.WriteLine(line.ToString());
+        void Echo(LogLine line)
+        {
+            if (Log.ShouldEcho(line)) output.WriteLine(line.ToString());
+        }
         Log.LineWritten += Echo;
         try
         {

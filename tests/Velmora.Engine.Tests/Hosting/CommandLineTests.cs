@@ -43,8 +43,29 @@ public class CommandLineTests
         Assert.Contains("usage: velmora", output.ToString());
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void Debug_lines_are_captured_always_and_printed_only_when_verbose(bool verbose, int printed)
+    {
+        var list = new BuildList(new LambdaScene("Tracing", _ => new GameObject("t").AddComponent<Tracer>()));
+        var output = new StringWriter();
+        Log.Clear();
+        Log.Verbose = verbose;
+        try { HeadlessRun.Run(new CommandLineOptions { Headless = true, Frames = 3 }, list, output); }
+        finally { Log.Verbose = false; }
+
+        Assert.Equal(printed, output.ToString().Split('\n').Count(l => l.StartsWith("Debug: trace", StringComparison.Ordinal)));
+        Assert.Equal(3, Log.Lines.Count(l => l.Level == LogLevel.Debug && l.Text == "trace"));
+    }
+
     private sealed class FrameLogger : Component
     {
         public override void OnFrame() => Log.Info($"frame {Time.FrameCount}");
+    }
+
+    private sealed class Tracer : Component
+    {
+        public override void OnFrame() => Log.Debug("trace");
     }
 }
