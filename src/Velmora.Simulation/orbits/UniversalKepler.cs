@@ -14,8 +14,9 @@ internal static class UniversalKepler
     private static readonly Vector3d NotAState = new(double.NaN, double.NaN, double.NaN);
 
     /// <summary>
-    /// The iteration stops once the time of flight at the current χ is within this share of the target (or
-    /// within the rounding of the sum that gives it), whatever the units or the length of the flight. The
+    /// The iteration stops once the time of flight at the current χ is within this share of the target plus
+    /// the orbit's own time unit (or within the rounding of the sum that gives it), whatever the units or the
+    /// length of the flight. The
     /// state is then taken at the χ after that iteration's own correction, whose error is about the cube
     /// of this share (the square where the step falls back to Newton's): the last places of a double.
     /// </summary>
@@ -67,6 +68,9 @@ internal static class UniversalKepler
         double k = 1.0 / sqrtMu;
         double target = dt * sqrtMu;
         double sk = rDotV * k;
+        // √μ times the orbit's own time unit √(r0³/μ): short steps are judged against the orbit, not against
+        // their own length, which would ask for more digits than a position holds.
+        double orbitScale = r0 * Math.Sqrt(r0);
         iterations = 0;
         bool converged;
         do
@@ -93,7 +97,7 @@ internal static class UniversalKepler
             u.Correction = next - chi;
             chi = next;
             double rounding = SumRounding * (Math.Abs(u.U3) + Math.Abs(sk * u.U2) + Math.Abs(r0 * u.U1));
-            converged = Math.Abs(miss) <= RelativeTimeTolerance * Math.Abs(target) + rounding;
+            converged = Math.Abs(miss) <= RelativeTimeTolerance * (Math.Abs(target) + orbitScale) + rounding;
         }
         while (!converged && iterations < MaxIterations);
         return iterations < MaxIterations;
