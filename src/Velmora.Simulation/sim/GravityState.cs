@@ -229,19 +229,11 @@ public sealed partial class GravityState
     /// <summary>Places every on-rails body still on rails, centres before their satellites.</summary>
     public void MoveFixedBodies(double t)
     {
-        var scratch = orbitScratch;
         // The orbits read their centres through the engine: in a copy that must be this copy's state.
-        var previous = Kessan.ReadingState;
         if (isCopy)
-            Kessan.ReadingState = this;
-        try
-        {
-            PlaceFixedBodies(t, scratch);
-        }
-        finally
-        {
-            Kessan.ReadingState = previous;
-        }
+            Kessan.ReadingFrom(this, t, static (copy, time) => copy.PlaceFixedBodies(time, copy.orbitScratch));
+        else
+            PlaceFixedBodies(t, orbitScratch);
     }
 
     private void PlaceFixedBodies(double t, double[] scratch)

@@ -11,9 +11,30 @@ public sealed partial class Kessan
     /// their centres through the engine, and must then see the copy, not the live world.
     /// </summary>
     [ThreadStatic]
-    internal static GravityState? ReadingState;
+    private static GravityState? readingState;
 
-    private GravityState? Reading => ReadingState ?? worldState;
+    // How many threads are placing a copy's rails right now: while none is, the live readers skip the
+    // thread-static lookup, which costs more than the rest of a read.
+    private static int copiesPlacing;
+
+    private GravityState? Reading => Volatile.Read(ref copiesPlacing) == 0 ? worldState : readingState ?? worldState;
+
+    /// <summary>Runs the placement with this thread's engine reads answered from <paramref name="copy"/>.</summary>
+    internal static void ReadingFrom(GravityState copy, double time, Action<GravityState, double> place)
+    {
+        var previous = readingState;
+        readingState = copy;
+        Interlocked.Increment(ref copiesPlacing);
+        try
+        {
+            place(copy, time);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref copiesPlacing);
+            readingState = previous;
+        }
+    }
 
     public Vector3 GetPhysicsPosition(NBody? nbody) => Reading?.GetPhysicsPosition(nbody) ?? Vector3.Zero;
 
