@@ -43,7 +43,8 @@ public static class ShareSheet
     private static string ComposeText(ShareRequest request) =>
         string.IsNullOrEmpty(request.Link) ? request.Text : request.Text + " " + request.Link;
 
-    private static string PicturesFolder()
+    /// <summary>The user's pictures folder (the XDG one on Linux), or "Pictures" in the home folder.</summary>
+    public static string PicturesFolder()
     {
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         return pictures.Length > 0 ? pictures : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
