@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Velmora.Engine;
 
@@ -29,5 +30,5 @@ internal static class Screenshots
 
     /// <summary>A new file name in the user's pictures folder, under "Velmora" (where shares go too).</summary>
     public static string InPictures() =>
-        Path.Combine(ShareSheet.PicturesFolder(), ShareSheet.FolderName, $"velmora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(ShareSheet.PicturesFolder(), ShareSheet.FolderName, string.Create(CultureInfo.InvariantCulture, $"velmora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -161,7 +162,7 @@ public sealed class PreferenceStore
 
     private void KeepAside(string reason)
     {
-        string aside = Path.Combine(Folder, $"preferences.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json");
+        string aside = Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"preferences.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json"));
         try
         {
             File.Move(FilePath, aside);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velmora.Engine;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class ShareSheet
     private static ShareResult Deliver(ShareRequest request, DeviceState state)
     {
         string folder = Folder(state);
-        string stem = Path.Combine(folder, $"{FolderName} share {DateTime.Now:yyyyMMdd-HHmmss-fff}");
+        string stem = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{FolderName} share {DateTime.Now:yyyyMMdd-HHmmss-fff}"));
         string message = ComposeText(request);
         try
         {
