@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class SceneLoadingTests
+public sealed class SceneLoadingTests
 {
     private static HeadlessHost TwoScenes() => TestHost.With(
         new LambdaScene("First", _ => new GameObject("in first")),
