@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Velmora.Engine.Rendering;
@@ -31,6 +32,13 @@ public static class MeshKit
     public static Mesh Cylinder(int segments = DefaultSegments) => Cached("Cylinder", segments, s => Column("Cylinder", s, topRadius: Radius));
 
     public static Mesh Cone(int segments = DefaultSegments) => Cached("Cone", segments, s => Column("Cone", s, topRadius: 0f));
+
+    /// <summary>A cone cut flat: diameter 1 at the bottom, <paramref name="topDiameter"/> (0 to 1) at the top, height 1 along y.</summary>
+    public static Mesh Frustum(float topDiameter, int segments = DefaultSegments)
+    {
+        float top = Math.Clamp(topDiameter, 0f, 1f) * Radius;
+        return Cached("Frustum " + top.ToString("F4", CultureInfo.InvariantCulture), segments, s => Column("Frustum", s, topRadius: top));
+    }
 
     /// <summary>
     /// A square of ground <paramref name="size"/> wide centred on the origin, with y = height(x, z). Not cached
