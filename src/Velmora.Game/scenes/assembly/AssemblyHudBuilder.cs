@@ -18,9 +18,9 @@ internal static class AssemblyHudBuilder
     {
         InformationPanel(canvas.Transform, manager);
         finaliza.logro = AchievementPanel(canvas.Transform);
-        var help = WidgetFactory.Text(canvas.Transform, "Key Help", "Drag with the left mouse button    Back to menu: Esc", 20f, TextAlignment.Bottom);
+        var help = WidgetFactory.Text(canvas.Transform, "Key Help", "Drag: left mouse button    Back to menu: Esc", 20f, TextAlignment.Center);
         help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(700f, 30f));
+        help.Rect.Place(new Vector2(1f, 0f), new Vector2(-24f, 40f), new Vector2(380f, 30f));
     }
 
     private static void InformationPanel(Transform root, DragAndDropManager manager)
