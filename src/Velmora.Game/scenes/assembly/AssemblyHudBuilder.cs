@@ -18,7 +18,7 @@ internal static class AssemblyHudBuilder
     {
         InformationPanel(canvas.Transform, manager);
         finaliza.logro = AchievementPanel(canvas.Transform);
-        var help = WidgetFactory.Text(canvas.Transform, "Key Help", "Drag: left mouse button    Back to menu: Esc", 20f, TextAlignment.Center);
+        var help = WidgetFactory.Text(canvas.Transform, "Key Help", "Drag: left mouse    Menu: Esc", 20f, TextAlignment.Center);
         help.Color = new Color(0.75f, 0.8f, 0.9f);
         help.Rect.Place(new Vector2(1f, 0f), new Vector2(-24f, 40f), new Vector2(380f, 30f));
     }
@@ -44,7 +44,7 @@ internal static class AssemblyHudBuilder
         var panel = WidgetFactory.Image(root, "Achievement Panel", new Color(0.12f, 0.1f, 0.04f, 0.92f));
         panel.CornerRadius = 12f;
         // Over the tray, which is empty by then, so the finished rocket stays in view.
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-380f, 190f), new Vector2(520f, 120f));
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-365f, 190f), new Vector2(520f, 120f));
         var medal = WidgetFactory.Image(panel.Transform, "Medal", new Color(1f, 0.78f, 0.2f));
         medal.CornerRadius = 36f;
         medal.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(72f, 72f));

@@ -66,7 +66,7 @@ public sealed class RocketAssemblyScene : SceneBuilder
     private void Result(Canvas canvas, Finaliza finaliza, MissionHud hud)
     {
         var result = ResultPanel.Create(canvas, SceneName);
-        result.WinPanel!.GetComponent<Panel>()!.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-380f, -60f), new Vector2(520f, 260f));
+        result.WinPanel!.GetComponent<Panel>()!.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(-365f, -60f), new Vector2(520f, 260f));
         var tools = result.GameObject.AddComponent<ToolsJN>();
         float delay = Tuning.ResultDelay;
         finaliza.OnAchievement.Add(() => hud.ShowHint(""));
