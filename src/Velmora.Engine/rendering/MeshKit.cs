@@ -5,7 +5,7 @@ namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// The procedural shapes every scene builds with. Each fits a unit size about the origin: a sphere of
-/// diameter 1, a 1x1x1 box, a cylinder and a cone of diameter 1 and height 1 along y, a capsule of diameter 1
+/// diameter 1, a 1x1x1 box, a cylinder, a cone and a cut cone (frustum) of diameter 1 and height 1 along y, a capsule of diameter 1
 /// and height 2, a 1x1 plane facing up. Shapes are made once per detail level and the same mesh is returned
 /// after that, so scenes may ask for them freely.
 /// </summary>
