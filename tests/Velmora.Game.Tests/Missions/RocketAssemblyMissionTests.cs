@@ -26,6 +26,8 @@ public sealed class RocketAssemblyMissionTests : GameTestBase
 
     private static DragAndDropManager Manager => GameObject.FindObjectOfType<DragAndDropManager>()!;
 
+    private static bool Playing(string name) => GameObject.Find(name)!.GetComponent<AudioSource>()!.IsPlaying;
+
     private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>On its place: exactly, or within the squared distance that counts as already there.</summary>
@@ -119,6 +121,7 @@ public sealed class RocketAssemblyMissionTests : GameTestBase
         LetGo(host);
 
         Assert.Equal(locks, ring.ObjectiveComplete);
+        Assert.Equal(locks, Playing("Lock Sound"));
         host.RunSeconds(ring.flyBackTime + 0.1f);
         if (locks) Assert.Equal(ring.Place, ring.Transform.Position); // drawn in from outside the settle distance: put exactly there
         else Assert.Equal(start, ring.Transform.Position);
@@ -202,6 +205,7 @@ public sealed class RocketAssemblyMissionTests : GameTestBase
         Assert.False(Shown("Achievement Panel"));
         host.RunSeconds(0.2f);
         Assert.True(Shown("Achievement Panel"));
+        Assert.True(Playing("Chime"));
         Assert.False(Shown("Win Panel"));
         host.RunSeconds(AssemblyTuning.Default.ResultDelay);
         Assert.True(Shown("Win Panel"));
