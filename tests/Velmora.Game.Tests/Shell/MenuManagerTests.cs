@@ -74,9 +74,7 @@ public sealed class MenuManagerTests : GameTestBase
                 break;
             case "win":
                 menu.InvokeBtnWin();
-                Assert.True(GameObject.Find("Win Panel")!.ActiveSelf);
-                Assert.Null(GameObject.Find("Loss Panel"));
-                Assert.Equal(missionIndex, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
+                AssertOnlyPanelUp("Win Panel", "Loss Panel", missionIndex);
                 break;
             case "win and continue":
                 menu.InvokeBtnWin();
@@ -87,9 +85,7 @@ public sealed class MenuManagerTests : GameTestBase
                 break;
             case "loss":
                 menu.InvokeBtnLoose();
-                Assert.True(GameObject.Find("Loss Panel")!.ActiveSelf);
-                Assert.Null(GameObject.Find("Win Panel"));
-                Assert.Equal(missionIndex, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
+                AssertOnlyPanelUp("Loss Panel", "Win Panel", missionIndex);
                 break;
             case "hide image buttons":
                 menu.DisableImgBtns();
@@ -103,6 +99,14 @@ public sealed class MenuManagerTests : GameTestBase
                 Assert.Fail("no such operation: " + operation);
                 break;
         }
+    }
+
+    /// <summary>One result panel is up, the other still hidden, and the progress not yet changed.</summary>
+    private static void AssertOnlyPanelUp(string shown, string hidden, int storedProgress)
+    {
+        Assert.True(GameObject.Find(shown)!.ActiveSelf);
+        Assert.Null(GameObject.Find(hidden));
+        Assert.Equal(storedProgress, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
     }
 
     private static IEnumerable<GameObject> Children(GameObject parent) =>
