@@ -148,6 +148,11 @@ public sealed partial class Kessan : Component
         if (worldState is null)
             return;
         float stepLength = Time.FixedDeltaTime;
+        if (FastForwardStep())
+        {
+            DropOffRailsRecords();
+            return;
+        }
         if (evolve)
         {
             if (!isSetup)
@@ -161,7 +166,7 @@ public sealed partial class Kessan : Component
             if (trajectoryPrediction && trajectoryRestart)
                 ResetTrajectoryPrediction();
             double dt = stepLength * timeZoom;
-            EvolveByTimestep(dt);
+            EvolveZoomedStep(dt);
             lastWorldDt = dt;
         }
         else if (isSetup && trajectoryPrediction)
