@@ -41,7 +41,7 @@ public static class CommandLine
         new("--frames", "N", "run N frames, then exit (headless default 60)", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--list-scenes", null, "print the scenes a player can open, in build order, and exit", (o, _) => o.ListScenes = true),
         new("--all", null, "with --list-scenes: list the developer scenes too", (o, _) => o.AllScenes = true),
-        new("--screenshot", "FILE", "save the last frame as a PNG and exit", (o, v) => o.Screenshot = v),
+        new("--screenshot", "FILE", "save the last frame (.png, .bmp, .jpg or .qoi) and exit", (o, v) => o.Screenshot = ScreenshotFile(v)),
         new("--report-fps", null, "print the median and the longest frame time of the run", (o, _) => o.ReportFps = true),
         new("--input", "FILE", "drive the run with a scripted input file", (o, v) => o.InputScript = v),
         new("--record", "FILE", "record the session's input to a file", (o, v) => o.Record = v),
@@ -83,6 +83,15 @@ public static class CommandLine
         if (o.Headless && o.Screenshot is not null) return "--screenshot needs the window; it cannot be used with --headless.";
         if (o.Headless && o.Record is not null) return "--record records the window's input; it cannot be used with --headless.";
         return null;
+    }
+
+    /// <summary>The image formats the window writes, by file extension.</summary>
+    public static readonly string[] ScreenshotExtensions = [".png", ".bmp", ".jpg", ".qoi"];
+
+    private static string ScreenshotFile(string path)
+    {
+        if (ScreenshotExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase)) return path;
+        throw new FormatException($"--screenshot writes .png, .bmp, .jpg or .qoi files; '{EchoText.Cut(path)}' has none of these extensions.");
     }
 
     private static int WholeNumber(string name, string text)
