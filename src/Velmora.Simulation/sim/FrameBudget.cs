@@ -41,7 +41,4 @@ public sealed class FrameBudget
     }
 
     public bool CutThisFrame => LastCutFrame == Time.FrameCount;
-
-    /// <summary>True when the budget ran out in one of the last <paramref name="frames"/> frames.</summary>
-    public bool CutWithin(int frames) => LastCutFrame >= 0 && Time.FrameCount - LastCutFrame < frames;
 }

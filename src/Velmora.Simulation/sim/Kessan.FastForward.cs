@@ -19,8 +19,10 @@ public sealed partial class Kessan
     private double fastForwardLeft;
     private double fastForwardTotal;
     private string? shownStatus;
-    private bool zoomBehindLogged;
-    private double askedThisFrame;
+    private float loggedBehindZoom = float.NaN;
+    private float behindZoom;
+    private int behindFrame = -1000;
+    private double stepsThisFrame;
     private double advancedThisFrame;
     private int measuredFrame = -1;
 
@@ -29,10 +31,13 @@ public sealed partial class Kessan
     /// <summary>The zoom of the last frame's fixed steps: the asked zoom unless the frame budget cut them short.</summary>
     public double AchievedTimeZoom { get; private set; } = 1;
 
-    /// <summary>Starts advancing the world by t over the coming frames; returns the time it will reach.</summary>
+    /// <summary>Starts advancing the world by t over the coming frames (adding to one that runs); returns the time it will reach.</summary>
     public string StartFastForward(double t)
     {
-        fastForwardLeft = fastForwardTotal = Math.Max(t, 0);
+        if (!IsFastForwarding)
+            fastForwardTotal = 0;
+        fastForwardLeft += Math.Max(t, 0);
+        fastForwardTotal += Math.Max(t, 0);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fast forward by {t:G6} started; Escape cancels it."));
         return GravityScaler.GetWorldTimeFormatted(GetPhysicalTimeDouble() + fastForwardLeft, units);
     }
@@ -72,19 +77,29 @@ public sealed partial class Kessan
         KessanConsole.Instance()?.AddToHistory(line);
     }
 
-    /// <summary>Evolves one zoomed fixed step and records how much of it the frame budget allowed.</summary>
-    private void EvolveZoomedStep(double dt)
+    /// <summary>Evolves one fixed step of <paramref name="stepLength"/> at the time zoom and records how much of it the frame budget allowed.</summary>
+    private void EvolveZoomedStep(float stepLength)
     {
         if (measuredFrame != Time.FrameCount)
         {
             measuredFrame = Time.FrameCount;
-            askedThisFrame = advancedThisFrame = 0;
+            stepsThisFrame = advancedThisFrame = 0;
         }
+        float zoom = timeZoom;
+        double dt = stepLength * zoom;
         double before = worldState!.time;
         EvolveByTimestep(dt);
-        askedThisFrame += dt;
-        advancedThisFrame += worldState.time - before;
-        AchievedTimeZoom = frameBudget.CutThisFrame && askedThisFrame > 0 ? timeZoom * advancedThisFrame / askedThisFrame : timeZoom;
+        lastWorldDt = dt;
+        double advanced = worldState.time - before;
+        stepsThisFrame += stepLength;
+        advancedThisFrame += advanced;
+        // Short by more than one integrator step: the budget, not the step's rounding, held the world back.
+        if (frameBudget.CutThisFrame && advanced < dt - engineDt)
+        {
+            behindFrame = Time.FrameCount;
+            behindZoom = zoom;
+        }
+        AchievedTimeZoom = behindFrame == Time.FrameCount ? advancedThisFrame / stepsThisFrame : zoom;
     }
 
     private string? StatusLine()
@@ -94,15 +109,15 @@ public sealed partial class Kessan
             double done = 1 - fastForwardLeft / fastForwardTotal;
             return string.Create(CultureInfo.InvariantCulture, $"Fast forward {done * 100:F0}% (at {GetScaledTimeFormatted()}); Escape cancels");
         }
-        if (!evolve || !frameBudget.CutWithin(BehindFrames))
+        if (!evolve || Time.FrameCount - behindFrame >= BehindFrames)
         {
-            zoomBehindLogged = false;
+            loggedBehindZoom = float.NaN;
             return null;
         }
-        string line = string.Create(CultureInfo.InvariantCulture, $"Time zoom {timeZoom:G3} falls behind: {AchievedTimeZoom:G3} achieved");
-        if (!zoomBehindLogged)
+        string line = string.Create(CultureInfo.InvariantCulture, $"Time zoom {behindZoom:G3} falls behind: {AchievedTimeZoom:G3} achieved");
+        if (loggedBehindZoom != behindZoom)
             Log.Info(line);
-        zoomBehindLogged = true;
+        loggedBehindZoom = behindZoom;
         return line;
     }
 

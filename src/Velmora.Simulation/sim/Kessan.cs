@@ -165,9 +165,7 @@ public sealed partial class Kessan : Component
             stepHasRun = true;
             if (trajectoryPrediction && trajectoryRestart)
                 ResetTrajectoryPrediction();
-            double dt = stepLength * timeZoom;
-            EvolveZoomedStep(dt);
-            lastWorldDt = dt;
+            EvolveZoomedStep(stepLength);
         }
         else if (isSetup && trajectoryPrediction)
         {

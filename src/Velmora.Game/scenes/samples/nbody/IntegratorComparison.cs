@@ -45,6 +45,12 @@ public sealed class IntegratorComparison : Component
         double lag = world.time - shadow.time;
         if (lag >= engine.engineDt)
             shadow.EvolveForTimestep(engine, lag);
+        // A fast-forward, or a zoom past the frame budget, leaves the copy behind for good: it starts again.
+        if (world.time - shadow.time > engine.engineDt)
+        {
+            Restart();
+            return;
+        }
         ShadowError = Math.Abs(IntegratorSwap.Energy(shadow) / shadowReference - 1);
     }
 
