@@ -14,6 +14,7 @@ public sealed class SaveFailureNotice : Component
     public const float ShownSeconds = 10f;
 
     public Text? Line;
+    public GameObject? Band;
     private float shownFor;
 
     /// <summary>Shows "Progress could not be saved: reason", unless this run already showed it.</summary>
@@ -23,9 +24,14 @@ public sealed class SaveFailureNotice : Component
         var canvas = WidgetFactory.Canvas(ObjectName);
         canvas.SortOrder = 1000;
         var notice = canvas.GameObject.AddComponent<SaveFailureNotice>();
-        notice.Line = WidgetFactory.Text(canvas.Transform, "Line", "Progress could not be saved: " + reason, 22f, TextAlignment.Center);
-        notice.Line.Color = new Color(1f, 0.55f, 0.45f);
-        notice.Line.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1200f, 60f));
+        // Below the top banner and the mission's objective and hint lines, on a dark band that keeps it readable.
+        var band = WidgetFactory.Image(canvas.Transform, "Band", new Color(0f, 0f, 0f, 0.75f));
+        band.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(760f, 34f));
+        var line = WidgetFactory.Text(band.Transform, "Line", "Progress could not be saved: " + reason, 20f, TextAlignment.Center);
+        line.Color = new Color(1f, 0.55f, 0.45f);
+        line.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750f, 30f));
+        notice.Line = line;
+        notice.Band = band.GameObject;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
     }
 
@@ -33,6 +39,6 @@ public sealed class SaveFailureNotice : Component
     {
         shownFor += Time.UnscaledDeltaTime;
         // The object stays, inactive, so that the run does not show the notice a second time.
-        if (shownFor >= ShownSeconds) Line?.GameObject.SetActive(false);
+        if (shownFor >= ShownSeconds) Band?.SetActive(false);
     }
 }

@@ -224,8 +224,12 @@ public sealed partial class KessanConsole : Component
         float lineHeight = historyText.FontSize * 1.25f;
         float height = rt?.SizeDelta.Y ?? Screen.Height;
         int lines = Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1);
-        historyText.Value = status is null
-            ? shownLines.Last(lines)
-            : shownLines.Last(Math.Max(1, lines - 1)) + "\n<color=cyan>" + status + "</color>";
+        if (status is null)
+        {
+            historyText.Value = shownLines.Last(lines);
+            return;
+        }
+        string shown = shownLines.Last(Math.Max(1, lines - 1));
+        historyText.Value = shown + (shown.EndsWith('\n') ? "" : "\n") + "<color=cyan>" + status + "</color>";
     }
 }
