@@ -10,8 +10,11 @@ namespace Velmora.Sim;
 /// </summary>
 public sealed class FrameBudget
 {
-    /// <summary>Leaves most of a 100 ms frame for the rest of the game even when the integration is cut short.</summary>
-    public const double DefaultSeconds = 0.04;
+    /// <summary>
+    /// About what the heaviest sample needs at real time (100 bodies on the Hermite integrator with a leapfrog
+    /// copy beside it: under 50 ms a frame in a debug build), and half of the 100 ms a frame may take at most.
+    /// </summary>
+    public const double DefaultSeconds = 0.05;
 
     private int frame = -1;
     private long deadline;
