@@ -42,6 +42,17 @@ public sealed class DamagedPreferencesTests : GameTestBase
         { File()[..40], "could not be read", AllLost },
     };
 
+    /// <summary>The launch mission's result panel wins and "Continue" goes on to the menu.</summary>
+    private static HeadlessHost WinLaunch()
+    {
+        var host = Host(new LambdaScene("Launch", _ => ResultPanel.Create(WidgetFactory.Canvas(), "Launch")), new LambdaScene("Menu", _ => { }));
+        host.RunFrames(3);
+        GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();
+        GameObject.Find("Continue")!.GetComponent<Button>()!.OnClick.Fire();
+        host.RunFrames(3);
+        return host;
+    }
+
     [Theory]
     [MemberData(nameof(Files))]
     public void The_game_starts_keeps_the_good_entries_and_stores_a_win(string content, string named, string lost)
@@ -50,11 +61,7 @@ public sealed class DamagedPreferencesTests : GameTestBase
         System.IO.File.WriteAllText(FilePath, content);
         Preferences.UseFolder(PreferencesFolder);
 
-        var host = Host(new LambdaScene("Launch", _ => ResultPanel.Create(WidgetFactory.Canvas(), "Launch")), new LambdaScene("Menu", _ => { }));
-        host.RunFrames(3);
-        GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();
-        GameObject.Find("Continue")!.GetComponent<Button>()!.OnClick.Fire();
-        host.RunFrames(3);
+        WinLaunch();
 
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(named, StringComparison.Ordinal));
@@ -78,12 +85,7 @@ public sealed class DamagedPreferencesTests : GameTestBase
         string blocked = Path.Combine(PreferencesFolder, "blocked");
         System.IO.File.WriteAllText(blocked, "");
         Preferences.UseFolder(blocked);
-        var host = Host(new LambdaScene("Launch", _ => ResultPanel.Create(WidgetFactory.Canvas(), "Launch")), new LambdaScene("Menu", _ => { }));
-        host.RunFrames(3);
-
-        GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();
-        GameObject.Find("Continue")!.GetComponent<Button>()!.OnClick.Fire();
-        host.RunFrames(3);
+        var host = WinLaunch();
         var notice = GameObject.Find(SaveFailureNotice.ObjectName)!.GetComponent<SaveFailureNotice>()!;
         Assert.StartsWith("Progress could not be saved: ", notice.Line!.Value);
         Assert.True(notice.Line.GameObject.ActiveInHierarchy);
