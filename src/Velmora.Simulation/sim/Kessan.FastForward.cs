@@ -34,10 +34,12 @@ public sealed partial class Kessan
     /// <summary>Starts advancing the world by t over the coming frames (adding to one that runs); returns the time it will reach.</summary>
     public string StartFastForward(double t)
     {
+        if (t <= 0)
+            return GravityScaler.GetWorldTimeFormatted(GetPhysicalTimeDouble() + fastForwardLeft, units);
         if (!IsFastForwarding)
             fastForwardTotal = 0;
-        fastForwardLeft += Math.Max(t, 0);
-        fastForwardTotal += Math.Max(t, 0);
+        fastForwardLeft += t;
+        fastForwardTotal += t;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fast forward by {t:G6} started; Escape cancels it."));
         return GravityScaler.GetWorldTimeFormatted(GetPhysicalTimeDouble() + fastForwardLeft, units);
     }
