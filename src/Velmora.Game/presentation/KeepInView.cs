@@ -17,6 +17,8 @@ public sealed class KeepInView : Component
     public float marginShare = 0.15f;
     public float minDistance = 20f;
     public float smoothTime = 0.6f;
+    /// <summary>Height on the screen (0 bottom, 1 top) where the pair's middle is shown, to keep clear of widgets below.</summary>
+    public float screenHeight = 0.5f;
 
     private Vector3 velocity;
     private bool placed;
@@ -38,6 +40,7 @@ public sealed class KeepInView : Component
         float upward = MathF.Abs(Vector3.Dot(apart, Transform.Up)) * grow + margin;
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Maths.Deg2Rad);
         float distance = MathF.Max(minDistance, MathF.Max(across / (tanHalf * camera.Aspect), upward / tanHalf));
-        return (a + b) * 0.5f - Transform.Forward * distance;
+        float lift = (screenHeight - 0.5f) * 2f * tanHalf * distance;
+        return (a + b) * 0.5f - Transform.Forward * distance - Transform.Up * lift;
     }
 }

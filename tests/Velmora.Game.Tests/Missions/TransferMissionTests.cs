@@ -92,7 +92,7 @@ public sealed class TransferMissionTests : GameTestBase
     public static TheoryData<string, string> LossCases => new()
     {
         { "crash", "Crashed into the Moon" },
-        { "braked too far", "Stopped too far from the Moon: brake later" },
+        { "braked too far", "Braked too early, far from the Moon" },
         { "Z", "Mission aborted [Z]" },
     };
 
@@ -163,7 +163,7 @@ public sealed class TransferMissionTests : GameTestBase
         Assert.False(mission.Won || mission.Lost, $"distance {mission.Distance}");
         Assert.True(host.RunUntil(() => mission.Lost, 60 * 5));
         Assert.InRange(mission.Distance, EmpujeTierraLuna.CaptureDistance, EmpujeTierraLuna.CaptureDistance + 0.1f);
-        AssertLossSequence(host, mission, "Drifted away: the brake did not stop the craft (finish the turn first)");
+        AssertLossSequence(host, mission, "Still moving after the brake: finish the turn first");
     }
 
     [Fact]

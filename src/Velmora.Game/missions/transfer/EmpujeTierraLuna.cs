@@ -163,8 +163,8 @@ public sealed class EmpujeTierraLuna : Component
         if (crashWithMoon) return $"Crashed into the {crashedInto}";
         if (frenoenluna && Distance >= CaptureDistance)
             return SpeedAfterBraking > CaptureSpeed
-                ? "Drifted away: the brake did not stop the craft (finish the turn first)"
-                : $"Stopped too far from the {FarBodyName}: brake later";
+                ? "Still moving after the brake: finish the turn first"
+                : $"Braked too early, far from the {FarBodyName}";
         return lossKey ? "Mission aborted [Z]" : null;
     }
 

@@ -129,14 +129,23 @@ internal static class TransferCraftBuilder
         return flame;
     }
 
-    /// <summary>The blast: a fireball with sparks and smoke under it, and its sound; all still until the loss.</summary>
+    /// <summary>
+    /// The blast: a fireball with sparks and smoke under it, and its sound; all still until the loss. Made
+    /// three times the launch pad's size, as it is watched from a hundred units away.
+    /// </summary>
     private static ParticleSystem Explosion(GameObject root)
     {
         var holder = new GameObject("Explosion");
         holder.Transform.SetParent(root.Transform, false);
         var fireball = ExplosionEffects.Fireball(holder);
-        ExplosionEffects.Sparks(fireball.GameObject).GravityModifier = 0f;
-        ExplosionEffects.Smoke(fireball.GameObject);
+        fireball.StartSize = new FloatRange(2f, 4.5f);
+        fireball.StartSpeed = new FloatRange(5f, 16f);
+        var sparks = ExplosionEffects.Sparks(fireball.GameObject);
+        sparks.GravityModifier = 0f;
+        sparks.StartSize = new FloatRange(0.4f, 0.8f);
+        sparks.StartSpeed = new FloatRange(14f, 26f);
+        var smoke = ExplosionEffects.Smoke(fireball.GameObject);
+        smoke.StartSize = new FloatRange(3f, 5f);
         var sound = fireball.GameObject.AddComponent<AudioSource>();
         sound.Clip = SynthesizedClips.Explosion;
         return fireball;

@@ -36,7 +36,7 @@ internal static class TransferHudBuilder
     {
         var panel = WidgetFactory.Image(root, "Readouts", Dim);
         panel.CornerRadius = 8f;
-        panel.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -96f), new Vector2(360f, 204f));
+        panel.Rect.Place(Vector2.Zero, new Vector2(20f, 50f), new Vector2(360f, 204f));
         m.distancia = Row(panel.Transform, 0, $"Distance to {m.FarBodyName}");
         m.velocidad = Row(panel.Transform, 1, "Speed");
         m.angle = Row(panel.Transform, 2, "Heading");

@@ -92,7 +92,8 @@ public abstract class TransferScene : SceneBuilder
         var view = main.AddComponent<KeepInView>();
         view.first = craft.Transform;
         view.second = far.Transform;
-        view.margin = 14f;
+        view.margin = 18f;
+        view.screenHeight = 0.6f;
         view.minDistance = 45f;
     }
 
