@@ -258,6 +258,9 @@ public sealed class TransferMissionTests : GameTestBase
         host.Step();
         Assert.Equal("-90°", mission.angle!.Value);
         Assert.Equal(-90f, EmpujeTierraLuna.valorangle, 0.01f);
+        mission.Transform.Rotation = Rotations.Euler(0f, 359.7f, 0f);
+        host.Step();
+        Assert.Equal("0°", mission.angle.Value); // not "-0°"
 
         Tap(host, "X");
         Assert.Equal(captured, mission.estado.Value);

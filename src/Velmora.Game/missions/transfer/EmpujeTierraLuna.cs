@@ -59,6 +59,7 @@ public sealed class EmpujeTierraLuna : Component
     private float burnLeft, brakeLeft;
     private bool departed, winKey, lossKey;
     private string crashedInto = "";
+    private int shownHeading = int.MinValue, shownDistance = int.MinValue, shownSpeed = int.MinValue;
 
     /// <summary>Distance from the craft to the far body, as of the last fixed step.</summary>
     public float Distance { get; private set; }
@@ -133,7 +134,7 @@ public sealed class EmpujeTierraLuna : Component
         if (rotada) Turn();
         float heading = Transform.EulerAngles.Y;
         valorangle = heading > 180f ? heading - 360f : heading;
-        if (angle is not null) angle.Value = valorangle.ToString("0", CultureInfo.InvariantCulture) + "°";
+        ShowWhole(angle, valorangle, ref shownHeading, "°");
     }
 
     /// <summary>A constant-rate turn that stops exactly on the heading half a turn from the one ordered.</summary>
@@ -206,8 +207,20 @@ public sealed class EmpujeTierraLuna : Component
     private void Readouts()
     {
         Distance = moon is null ? 0f : Vector3.Distance(body?.Position ?? Transform.Position, moon.Transform.Position);
-        if (distancia is not null) distancia.Value = (Distance * 10f * 0.5f).ToString("f0", CultureInfo.InvariantCulture);
-        if (velocidad is not null) velocidad.Value = Speed.ToString("f0", CultureInfo.InvariantCulture);
+        ShowWhole(distancia, Distance * 10f * 0.5f, ref shownDistance);
+        ShowWhole(velocidad, Speed, ref shownSpeed);
+    }
+
+    /// <summary>
+    /// Shows a value rounded to a whole number, rewriting the label only when the number changes. Whole
+    /// numbers also keep a heading just below zero from reading "-0".
+    /// </summary>
+    private static void ShowWhole(Text? label, float value, ref int shown, string unit = "")
+    {
+        int whole = (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+        if (label is null || whole == shown) return;
+        shown = whole;
+        label.Value = whole.ToString(CultureInfo.InvariantCulture) + unit;
     }
 
     private void Win()

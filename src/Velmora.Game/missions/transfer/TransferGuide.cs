@@ -25,11 +25,13 @@ public sealed class TransferGuide : Component
 
     private static readonly Color Aimed = new(0.3f, 1f, 0.45f, 0.9f);
     private static readonly Color NotAimed = new(1f, 1f, 1f, 0.35f);
+    private Engine.Physics.Rigidbody? body;
     private string shown = "";
     private string waitToBurn = "", coastToBrake = "", missed = "";
 
     public override void OnStart()
     {
+        body = mission?.GetComponent<Engine.Physics.Rigidbody>();
         string far = mission?.FarBodyName ?? "Moon";
         waitToBurn = $"Wait until the aim line crosses the {far}, then burn [B]";
         coastToBrake = "Coasting: brake [R] when the yellow marker is inside the green ring";
@@ -58,7 +60,7 @@ public sealed class TransferGuide : Component
     /// <summary>Where a full braking burn started now would leave the craft.</summary>
     public Vector3 StopPoint(Vector3 at)
     {
-        var velocity = mission?.GetComponent<Engine.Physics.Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var velocity = body?.Velocity ?? Vector3.Zero;
         float speed = velocity.Length();
         return speed < 1e-4f ? at : at + velocity / speed * (speed * speed / (2f * acceleration));
     }

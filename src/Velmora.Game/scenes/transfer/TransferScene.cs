@@ -31,6 +31,7 @@ public abstract class TransferScene : SceneBuilder
         Guide(mission, hud, craft);
         Camera(craft.Root, world.Far);
         Result(canvas, mission);
+        // A mission left frozen or in slow motion must not carry that into this one.
         new GameObject("Game Speed").AddComponent<TimeController>();
         new GameObject("Back Key").AddComponent<BackPresed>();
     }
