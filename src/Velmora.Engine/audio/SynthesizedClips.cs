@@ -15,6 +15,7 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> successChime = new(MakeSuccessChime);
 
     /// <summary>Low, throbbing rocket engine; loops.</summary>
     public static AudioClip EngineRumble => engineRumble.Value;
@@ -35,6 +36,9 @@ public static class SynthesizedClips
 
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
+
+    /// <summary>Three rising bell notes: a mission won.</summary>
+    public static AudioClip SuccessChime => successChime.Value;
 
     private static AudioClip MakeEngineRumble()
     {
@@ -97,6 +101,18 @@ public static class SynthesizedClips
         LowPass(s, _ => 900f);
         Shape(s, t => 0.6f + 0.25f * MathF.Sin(MathF.Tau * 0.25f * t) + 0.15f * MathF.Sin(MathF.Tau * 0.75f * t));
         return new AudioClip("wind", Normalize(MakeLoop(s, 0.4f), 0.6f));
+    }
+
+    private static AudioClip MakeSuccessChime()
+    {
+        var s = Silence(1.6f);
+        float[] notes = { 523.25f, 659.25f, 783.99f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float start = 0.15f * i, pitch = notes[i];
+            AddTone(s, _ => pitch, t => t < start ? 0f : 0.5f * AttackDecay(t - start, 0.005f, 0.45f), harmonics: 3);
+        }
+        return new AudioClip("success chime", Normalize(s, 0.7f));
     }
 
     /// <summary>Sparse sharp pops over the first seconds: debris of the blast.</summary>

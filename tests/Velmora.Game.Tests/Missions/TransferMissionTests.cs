@@ -79,6 +79,7 @@ public sealed class TransferMissionTests : GameTestBase
         Assert.True(captured);
         Assert.Equal("Orbiting to the Moon...", mission.estado!.Value);
         Assert.True(Shown("Captured Banner"));
+        Assert.True(GameObject.Find("Captured Banner")!.GetComponent<AudioSource>()!.IsPlaying, "the success chime");
         Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneNames.MissionSelection, 200));
 
         Assert.Equal(6, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
