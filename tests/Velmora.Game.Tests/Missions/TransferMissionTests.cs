@@ -71,12 +71,9 @@ public sealed class TransferMissionTests : GameTestBase
         var host = new HeadlessHost(game);
         host.LoadScene(EarthMoonTransferScene.SceneName);
         var mission = GameObject.FindObjectOfType<EmpujeTierraLuna>()!;
-        var captured = false;
-        mission.OnLost.Add(_ => Assert.Fail("lost"));
         string script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Missions", "EarthMoonTransfer-win.txt"));
         Assert.True(host.PlayInput(script));
-        Assert.True(host.RunUntil(() => captured = mission.Won, 1890), $"distance {mission.Distance}, speed {mission.Speed}");
-        Assert.True(captured);
+        Assert.True(host.RunUntil(() => mission.Won, 1890), $"distance {mission.Distance}, speed {mission.Speed}, lost {mission.Lost}");
         Assert.Equal("Orbiting to the Moon...", mission.estado!.Value);
         Assert.True(Shown("Captured Banner"));
         Assert.True(GameObject.Find("Captured Banner")!.GetComponent<AudioSource>()!.IsPlaying, "the success chime");
@@ -88,6 +85,20 @@ public sealed class TransferMissionTests : GameTestBase
         Assert.False(GameObject.Find("Mission 7")!.GetComponent<Button>()!.Interactable);
         Assert.Equal(1, LogCount("GO"));
         Assert.Equal(1, LogCount("comenzando"));
+    }
+
+    [Fact]
+    public void The_committed_return_script_is_captured_by_the_earth_and_continue_leaves_the_progress_alone()
+    {
+        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 5);
+        var (host, mission) = Start(toMoon: false);
+        string script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Missions", "MoonEarthTransfer-win.txt"));
+        Assert.True(host.PlayInput(script));
+        Assert.True(host.RunUntil(() => mission.Won, 1890), $"distance {mission.Distance}, speed {mission.Speed}, lost {mission.Lost}");
+        Assert.Equal("Orbiting to the Earth...", mission.estado!.Value);
+        Assert.Equal("Earth", mission.Rocketo!.GetComponent<RotateAround2>()!.targetMoon!.GameObject.Name);
+        Assert.True(host.RunUntil(() => host.ActiveScene.Name == SceneNames.MissionSelection, 200));
+        Assert.Equal(5, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
     }
 
     public static TheoryData<string, string> LossCases => new()
