@@ -194,7 +194,9 @@ public sealed class TransferMissionTests : GameTestBase
         Assert.Equal("Engine On", mission.estado.Value);
         Assert.Equal(new[] { false, true, false }, new[] { Visible("Burn Button"), Visible("Turn Button"), Visible("Brake Button") });
         Tap(host, "R");
-        Assert.False(mission.freno);
+        Tap(host, "T"); // shown but dimmed while the engine burns
+        Assert.False(mission.freno || mission.rotada);
+        Assert.False(GameObject.Find("Turn Button")!.GetComponent<Button>()!.Interactable);
         host.RunSeconds(EmpujeTierraLuna.BurnSeconds);
         // 4 s at a thrust of 50 on 25 kg: 8 units/s, then the engine stops.
         Assert.False(mission.EngineOn);

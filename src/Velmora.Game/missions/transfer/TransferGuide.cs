@@ -20,6 +20,8 @@ public sealed class TransferGuide : Component
     public MissionHud? hud;
     public LineRenderer? aimLine;
     public GameObject? stopMarker;
+    /// <summary>Dimmed while the engine burns: turning then would bend the departure off course.</summary>
+    public Engine.UI.Button? turnButton;
     /// <summary>The engine's acceleration, thrust over mass, for the stopping distance v² / 2a.</summary>
     public float acceleration = 1f;
 
@@ -48,6 +50,7 @@ public sealed class TransferGuide : Component
         Show(Hint(mission, miss, StopPoint(at), far));
         Aim(at, aim, far, miss);
         Marker(at);
+        if (turnButton is not null) turnButton.Interactable = !mission.EngineOn;
     }
 
     /// <summary>How close the line along <paramref name="aim"/> passes the far body; infinite when it points away.</summary>
@@ -69,7 +72,7 @@ public sealed class TransferGuide : Component
     {
         if (m.Won || m.Lost) return "";
         if (!m.Departed) return miss <= AimCall ? "Burn [B] now!" : waitToBurn;
-        if (m.EngineOn) return "Engine on: the burn lasts 4 seconds";
+        if (m.EngineOn) return "Engine on: turn [T] once it stops";
         if (m.freno) return "Braking...";
         if (m.frenoenluna) return "Still drifting: the craft was not stopped";
         if (!m.rotada) return "Turn the craft around [T]";

@@ -117,9 +117,10 @@ internal static class TransferCraftBuilder
         flame.PlayOnActivate = false;
         flame.EmissionRate = 90f;
         flame.StartLifetime = new FloatRange(0.2f, 0.4f);
-        flame.StartSpeed = new FloatRange(6f, 9f);
-        flame.StartSize = new FloatRange(0.4f, 0.7f);
-        flame.EndSizeFactor = 0.2f;
+        // Long and bright enough to be seen from the far camera at the start.
+        flame.StartSpeed = new FloatRange(9f, 13f);
+        flame.StartSize = new FloatRange(0.9f, 1.5f);
+        flame.EndSizeFactor = 0.3f;
         flame.ConeAngle = 10f;
         flame.StartColor = new Color(1f, 0.9f, 0.55f);
         flame.EndColor = new Color(1f, 0.35f, 0.1f, 0f);

@@ -28,7 +28,7 @@ public abstract class TransferScene : SceneBuilder
         var orbit = Orbit(craft.Root, world);
         controls.Burn.OnClick.Add(orbit.ChangeNothing);
         controls.Burn.OnClick.Add(() => craft.Trail.Emitting = true);
-        Guide(mission, hud, craft);
+        Guide(mission, hud, controls.Turn);
         Camera(craft.Root, world.Far);
         Result(canvas, mission);
         // A mission left frozen or in slow motion must not carry that into this one.
@@ -58,11 +58,12 @@ public abstract class TransferScene : SceneBuilder
         return orbit;
     }
 
-    private void Guide(EmpujeTierraLuna mission, MissionHud hud, TransferCraftBuilder.Craft craft)
+    private void Guide(EmpujeTierraLuna mission, MissionHud hud, Engine.UI.Button turn)
     {
         var guide = new GameObject("Guide").AddComponent<TransferGuide>();
         guide.mission = mission;
         guide.hud = hud;
+        guide.turnButton = turn;
         guide.acceleration = Tuning.Thrust / Tuning.CraftMass;
         var aim = new GameObject("Aim Line").AddComponent<LineRenderer>();
         aim.PositionCount = 2;
