@@ -192,6 +192,8 @@ public sealed class TransferMissionTests : GameTestBase
         Tap(host, "B");
         Assert.True(mission.EngineOn);
         Assert.Equal("Engine On", mission.estado.Value);
+        var engine = mission.GetComponent<AudioSource>()!;
+        Assert.True(mission.llamas!.IsPlaying && engine.IsPlaying);
         Assert.Equal(new[] { false, true, false }, new[] { Visible("Burn Button"), Visible("Turn Button"), Visible("Brake Button") });
         Tap(host, "R");
         Tap(host, "T"); // shown but dimmed while the engine burns
@@ -201,7 +203,7 @@ public sealed class TransferMissionTests : GameTestBase
         // 4 s at a thrust of 50 on 25 kg: 8 units/s, then the engine stops.
         Assert.False(mission.EngineOn);
         Assert.InRange(mission.Speed, 7.99f, 8.01f);
-        Assert.False(mission.llamas!.IsPlaying);
+        Assert.False(mission.llamas.IsPlaying || engine.IsPlaying);
         Assert.Equal("Engine Off and traveling", mission.estado.Value);
 
         float heading = mission.Transform.EulerAngles.Y;

@@ -92,7 +92,7 @@ public sealed class TransferGuide : Component
     private void Aim(Vector3 at, Vector3 aim, Vector3 far, float miss)
     {
         if (aimLine is null) return;
-        aimLine.Enabled = mission is { Departed: false };
+        aimLine.Enabled = mission is { Departed: false, Won: false, Lost: false };
         if (!aimLine.Enabled) return;
         aimLine.SetPosition(0, at);
         aimLine.SetPosition(1, at + aim * (Vector3.Distance(at, far) + 25f));
