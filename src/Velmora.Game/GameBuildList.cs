@@ -21,9 +21,11 @@ public static class GameBuildList
 
             .Mission(new RocketAssemblyScene())
             .Mission(new LaunchScene())
+            .Mission(new EarthMoonTransferScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
+            .Add(new MoonEarthTransferScene(), "Moon to Earth")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
