@@ -26,6 +26,7 @@ public static class GameBuildList
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new FreeReturnScene(), "Free return")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")

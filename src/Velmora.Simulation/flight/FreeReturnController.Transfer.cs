@@ -15,7 +15,6 @@ public sealed partial class FreeReturnController
         toMoonOrbit?.GameObject.SetActive(true);
         toMoonSegment?.GameObject.SetActive(true);
         aroundMoonSegment?.GameObject.SetActive(plan.solved);
-        returnOrbit?.GameObject.SetActive(plan.solved);
         engine!.UpdatePositionAndVelocity(spaceship, ToPhysics(startPoint).ToVector3(), plan.departureVelocity.ToVector3());
     }
 
@@ -46,6 +45,7 @@ public sealed partial class FreeReturnController
         if (shipExitSOI?.engineRef is not null)
             engine!.UpdatePositionAndVelocity(shipExitSOI, plan.exitPosition.ToVector3(), plan.exitVelocity.ToVector3());
         aroundMoonSegment?.UpdateOrbit();
+        PlanChainFromNow(log: false);
     }
 
     private void SetScriptedVelocity(Vector3d departure, Vector3d arrival)
@@ -70,17 +70,17 @@ public sealed partial class FreeReturnController
     /// <summary>
     /// Puts the craft on the planned transfer, turned about z by the angle the Moon covers during the
     /// flight (plus the angle it already stands at), so that it meets the Moon where the plan put it.
+    /// Without a solved plan there is nothing to fly: the craft would be left at rest to fall, so it stays.
     /// </summary>
-    public void Execute()
+    public bool Execute()
     {
-        double t = plan.flightTime;
-        double omega = Math.Sqrt(engine!.GetMass(planet!)) / Math.Sqrt((double)moonRadius * moonRadius * moonRadius);
-        double theta = t * omega;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "t={0} theta={1} deg. omega={2} rad", t, theta * Maths.Rad2Deg, omega));
-        double turn = theta + MoonAngle();
-        Vector3d r = TurnAboutZ(plan.startPoint, turn);
-        Vector3d v = TurnAboutZ(plan.departureVelocity, turn);
-        PlanChain(r, v, t, omega, turn);
+        if (!plan.solved)
+        {
+            Log.Warning("No transfer to execute: Lambert found no solution for these settings.");
+            return false;
+        }
+        PlanChainFromNow(log: true);
+        var (r, v) = (chain.departurePos, chain.departureVel);
         if (onRails)
         {
             BuildOrbitChain();
@@ -88,13 +88,26 @@ public sealed partial class FreeReturnController
         else
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "tli NBody mode r={0} v={1}", r, v));
-            engine.UpdatePositionAndVelocity(spaceship, r.ToVector3(), v.ToVector3());
+            engine!.UpdatePositionAndVelocity(spaceship, r.ToVector3(), v.ToVector3());
         }
         RemoveMarker(shipEnterSOI);
         RemoveMarker(shipExitSOI);
         SetDisplaysActive(false);
-        engine.SetEvolve(true);
+        engine!.SetEvolve(true);
         running = true;
+        return true;
+    }
+
+    /// <summary>The patched-conic chain for a departure now, turned to meet the Moon where it will be.</summary>
+    private void PlanChainFromNow(bool log)
+    {
+        double t = plan.flightTime;
+        double omega = Math.Sqrt(engine!.GetMass(planet!)) / Math.Sqrt((double)moonRadius * moonRadius * moonRadius);
+        double theta = t * omega;
+        if (log)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "t={0} theta={1} deg. omega={2} rad", t, theta * Maths.Rad2Deg, omega));
+        double turn = theta + MoonAngle();
+        PlanChain(TurnAboutZ(plan.startPoint, turn), TurnAboutZ(plan.departureVelocity, turn), t, omega, turn);
     }
 
     /// <summary>How far the Moon has moved from +x since the plan's frame was laid down.</summary>

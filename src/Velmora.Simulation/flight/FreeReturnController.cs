@@ -35,8 +35,6 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
     public OrbitPredictor? toMoonOrbit;
     public OrbitSegment? toMoonSegment;
     public OrbitSegment? aroundMoonSegment;
-    /// <summary>The Earth-return conic from the exit marker; optional.</summary>
-    public OrbitPredictor? returnOrbit;
     public GameObject? instructions;
     /// <summary>The craft's orbit radius when it has no orbit component to read it from.</summary>
     public float shipRadius = 10f;
@@ -53,8 +51,9 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
 
     private Kessan? engine;
     private bool initialised;
+    private bool settingChanged;
 
-    /// <summary>The transfer as flown, set on execution.</summary>
+    /// <summary>The transfer as it will be flown: previewed with each new plan, fixed on execution.</summary>
     public readonly FreeReturnChain chain = new();
 
     public override void OnFrame()
@@ -88,7 +87,8 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
 
     private void PlanningFrame()
     {
-        bool changed = AngleKeys();
+        bool changed = AngleKeys() | settingChanged;
+        settingChanged = false;
         if (engine!.GetEvolve())
         {
             PlaceMarker(shipEnterSOI, targetPoint, Vector3d.zero);
@@ -96,9 +96,8 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
             changed = true;
         }
         changed |= FlightTimeKeys();
-        if (Input.GetKeyUp(Key.X))
+        if (Input.GetKeyUp(Key.X) && Execute())
         {
-            Execute();
             instructions?.SetActive(false);
             if (toMoonOrbit is not null)
             {
@@ -113,6 +112,36 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
             changed |= MouseInput();
         if (changed)
             ShowTransfer();
+    }
+
+    /// <summary>Sets the start angle on the craft's orbit (degrees), as the angle keys do; for on-screen controls.</summary>
+    public void SetShipAngleDegrees(float degrees)
+    {
+        if (running || !initialised || MathF.Abs(degrees - shipAngleDeg) < 1e-4f)
+            return;
+        shipAngle = Wrap(degrees * Maths.Deg2Rad);
+        UpdateStartPoint();
+        settingChanged = true;
+    }
+
+    /// <summary>Sets the angle of the sphere-of-influence crossing about the Moon (degrees).</summary>
+    public void SetSoiAngleDegrees(float degrees)
+    {
+        if (running || !initialised || MathF.Abs(degrees - soiAngleDeg) < 1e-4f)
+            return;
+        soiAngle = Wrap(degrees * Maths.Deg2Rad);
+        UpdateTargetPoint();
+        settingChanged = true;
+    }
+
+    /// <summary>Sets the flight time as a multiple of the minimum-energy time, kept within its limits.</summary>
+    public void SetFlightFactor(double factor)
+    {
+        double kept = Math.Clamp(factor, MinFlightFactor, MaxFlightFactor);
+        if (running || Math.Abs(kept - tflightFactor) < 1e-9)
+            return;
+        tflightFactor = kept;
+        settingChanged = true;
     }
 
     private bool AngleKeys()
@@ -186,7 +215,6 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
         toMoonOrbit?.GameObject.SetActive(active);
         toMoonSegment?.GameObject.SetActive(active);
         aroundMoonSegment?.GameObject.SetActive(active);
-        returnOrbit?.GameObject.SetActive(active);
     }
 
     private void PlaceMarker(NBody? marker, Vector3d scenePosition, Vector3d velocity)
