@@ -27,6 +27,7 @@ public static class GameBuildList
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new FreeReturnScene(), "Free return")
+            .Add(new DockingScene(), "Docking")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
