@@ -19,10 +19,13 @@ public static class GameBuildList
             .Add(new MenuInicialScene())
             .Add(new MenuScene())
 
+            .Mission(new TargetPracticeScene())
+            .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
+            .Add(new TargetsClassicScene(), "Classic targets")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")

@@ -9,6 +9,7 @@ namespace Velmora.Engine;
 public static class SynthesizedClips
 {
     private static readonly Lazy<AudioClip> engineRumble = new(MakeEngineRumble);
+    private static readonly Lazy<AudioClip> successChime = new(MakeSuccessChime);
     private static readonly Lazy<AudioClip> countdownBeep = new(MakeCountdownBeep);
     private static readonly Lazy<AudioClip> alarm = new(MakeAlarm);
     private static readonly Lazy<AudioClip> explosion = new(MakeExplosion);
@@ -26,6 +27,9 @@ public static class SynthesizedClips
     public static AudioClip Alarm => alarm.Value;
 
     public static AudioClip Explosion => explosion.Value;
+
+    /// <summary>Three rising bell notes: a mission won.</summary>
+    public static AudioClip SuccessChime => successChime.Value;
 
     /// <summary>The rush and thump of a canopy opening.</summary>
     public static AudioClip Parachute => parachute.Value;
@@ -97,6 +101,18 @@ public static class SynthesizedClips
         LowPass(s, _ => 900f);
         Shape(s, t => 0.6f + 0.25f * MathF.Sin(MathF.Tau * 0.25f * t) + 0.15f * MathF.Sin(MathF.Tau * 0.75f * t));
         return new AudioClip("wind", Normalize(MakeLoop(s, 0.4f), 0.6f));
+    }
+
+    private static AudioClip MakeSuccessChime()
+    {
+        var s = Silence(1.6f);
+        float[] notes = { 523.25f, 659.25f, 783.99f };
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float start = 0.14f * i, pitch = notes[i];
+            AddTone(s, _ => pitch, t => t < start ? 0f : 0.5f * AttackDecay(t - start, 0.004f, 0.45f), harmonics: 2);
+        }
+        return new AudioClip("success chime", Normalize(s, 0.7f));
     }
 
     /// <summary>Sparse sharp pops over the first seconds: debris of the blast.</summary>

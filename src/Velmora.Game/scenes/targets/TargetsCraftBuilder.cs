@@ -1,0 +1,95 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// The small rocket of the targets missions, nose along its own z, flying on the screen's plane: a hull, a nose
+/// cone, fins, its flame, a hidden explosion and its engine hum. Its own x axis points along the camera's view,
+/// so turning about it (the steering) swings the nose across the screen.
+/// </summary>
+internal static class TargetsCraftBuilder
+{
+    public sealed record Craft(GameObject Root, GameObject Model, GameObject Explosion, AudioSource Blast, AudioSource Engine);
+
+    /// <summary>The craft at <paramref name="at"/> with its nose <paramref name="heading"/> degrees counter-clockwise from the screen's right.</summary>
+    public static Craft Build(string name, Vector2 at, float heading)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = new Vector3(at, 0f);
+        // Yaw −90 lays the nose along −x with the own x axis towards the camera; Euler x then turns it, clockwise for growing x.
+        root.Transform.Rotation = Rotations.Euler(180f + heading, -90f, 0f);
+
+        var model = new GameObject("Rocket Model");
+        model.Transform.SetParent(root.Transform, false);
+        Part(model, "Hull", MeshKit.Cylinder(), new Vector3(0f, 0f, 0f), new Vector3(1f, 3.4f, 1f), new Color(0.92f, 0.93f, 0.96f));
+        Part(model, "Nose", MeshKit.Cone(), new Vector3(0f, 0f, 2.4f), new Vector3(1f, 1.4f, 1f), new Color(0.85f, 0.2f, 0.15f));
+        Part(model, "Window", MeshKit.Sphere(), new Vector3(-0.45f, 0f, 0.9f), new Vector3(0.35f), new Color(0.3f, 0.7f, 1f));
+        for (int side = -1; side <= 1; side += 2)
+            Part(model, "Fin", MeshKit.Box(), new Vector3(0f, side * 0.75f, -1.3f), new Vector3(0.12f, 0.9f, 1.1f), new Color(0.85f, 0.2f, 0.15f), lying: false);
+        Flame(model);
+
+        var explosion = new GameObject("Explosion");
+        explosion.Transform.SetParent(root.Transform, false);
+        foreach (var effect in new[] { ExplosionEffects.Fireball(explosion), ExplosionEffects.Sparks(explosion), ExplosionEffects.Smoke(explosion) })
+        {
+            effect.PlayOnActivate = true;
+            effect.GravityModifier = 0f;
+        }
+        explosion.SetActive(false);
+
+        var blast = Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f);
+        var engine = Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.35f);
+        return new Craft(root, model, explosion, blast, engine);
+    }
+
+    /// <summary>A mesh part; hull-like parts lie along the nose (the kit's meshes stand along y).</summary>
+    private static void Part(GameObject model, string name, Mesh mesh, Vector3 at, Vector3 size, Color colour, bool lying = true)
+    {
+        var part = new GameObject(name);
+        part.Transform.SetParent(model.Transform, false);
+        part.Transform.LocalPosition = at;
+        if (lying) part.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        part.Transform.LocalScale = size;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(colour);
+    }
+
+    private static void Flame(GameObject model)
+    {
+        var obj = new GameObject("Flame");
+        obj.Transform.SetParent(model.Transform, false);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, -1.8f);
+        obj.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f); // the cone's up axis turned backwards, out of the tail
+        var flame = obj.AddComponent<ParticleSystem>();
+        flame.EmissionRate = 70f;
+        flame.StartLifetime = new FloatRange(0.15f, 0.3f);
+        flame.StartSpeed = new FloatRange(6f, 9f);
+        flame.StartSize = new FloatRange(0.6f, 0.9f);
+        flame.EndSizeFactor = 0.3f;
+        flame.ConeAngle = 12f;
+        flame.ShapeRadius = 0.2f;
+        flame.StartColor = new Color(1f, 0.9f, 0.5f);
+        flame.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
+        flame.SimulationSpace = ParticleSimulationSpace.World;
+        flame.Additive = true;
+        flame.MaxParticles = 60;
+    }
+
+    /// <summary>A looping sound starts with the scene; a single one waits to be played.</summary>
+    private static AudioSource Sound(GameObject parent, string name, AudioClip clip, bool loop, float volume)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.SetActive(false);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        source.PlayOnActivate = loop;
+        obj.SetActive(true);
+        return source;
+    }
+}
