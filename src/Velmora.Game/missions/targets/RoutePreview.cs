@@ -12,6 +12,7 @@ public sealed class RoutePreview : Component
 {
     public List<GameObject> Objectives = new();
     public List<GameObject> Ghosts = new();
+    /// <summary>The craft's model: the line goes when the model is hidden or blown up.</summary>
     public GameObject? Craft;
     public LineRenderer? Guide;
     /// <summary>0 leaves the targets' scale alone (targets that carry trigger zones).</summary>
@@ -38,7 +39,7 @@ public sealed class RoutePreview : Component
     private void DrawGuide(int next)
     {
         if (Guide is null) return;
-        bool show = next >= 0 && Craft is { ActiveInHierarchy: true };
+        bool show = next >= 0 && GameObject.IsAlive(Craft) && Craft!.ActiveInHierarchy;
         Guide.Enabled = show;
         if (!show) return;
         Guide.SetPosition(0, Craft!.Transform.Position);

@@ -40,7 +40,7 @@ public sealed class TargetPracticeScene : SceneBuilder
         var hints = hud.GameObject.AddComponent<TargetPracticeHints>();
         hints.mission = mission;
         hints.hud = hud;
-        Route(mission, craft.Root);
+        Route(mission, craft.Model);
         Result(canvas, mission, craft, drive);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }

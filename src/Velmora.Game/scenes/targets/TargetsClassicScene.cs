@@ -39,7 +39,7 @@ public sealed class TargetsClassicScene : SceneBuilder
         var canvas = TargetsHudBuilder.Classic(mission, steering);
         var hud = MissionHud.Create(canvas, ObjectiveText(Tuning.Targets.Count));
         mission.OnStartActions.Add(() => hud.ShowHint("The craft drifts through its turns: steer early"));
-        Preview(mission, craft.Root, gate);
+        Preview(mission, craft.Model, gate);
         Result(canvas, mission, control, hud, gate);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }
