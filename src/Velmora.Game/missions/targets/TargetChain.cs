@@ -1,36 +1,16 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Engine.UI;
 
 namespace Velmora.Game.TargetsMission;
 
-/// <summary>
-/// The rules both targets controllers share: the ordered chain of target points, its counter label and the
-/// Earth and Moon that must not be approached.
-/// </summary>
-internal sealed class TargetChain
+/// <summary>The geometry the targets controllers and their hints share: distances to bodies and the box.</summary>
+internal static class TargetChain
 {
-    private string[] counterTexts = Array.Empty<string>();
-    private int shownCount = -1;
-
-    /// <summary>Distance from the craft to the next target, or infinity when none is left.</summary>
+    /// <summary>Distance from the craft to target <paramref name="current"/>, or infinity when there is none.</summary>
     public static float DistanceToNext(GameObject? craft, List<GameObject> objectives, int current)
     {
         if (craft is null || current < 0 || current >= objectives.Count) return float.PositiveInfinity;
         return Vector3.Distance(craft.Transform.Position, objectives[current].Transform.Position);
-    }
-
-    /// <summary>
-    /// Takes the next target when the craft is within <paramref name="captureRadius"/> (inclusive): hides it,
-    /// shows the following one and returns the new index; otherwise returns <paramref name="current"/>.
-    /// </summary>
-    public static int Capture(List<GameObject> objectives, int current, float distance, float captureRadius)
-    {
-        if (current >= objectives.Count || distance > captureRadius) return current;
-        objectives[current].SetActive(false);
-        if (current + 1 < objectives.Count) objectives[current + 1].SetActive(true);
-        return current + 1;
     }
 
     /// <summary>The craft is closer than <paramref name="distance"/> to <paramref name="body"/> (false without either).</summary>
@@ -51,19 +31,11 @@ internal sealed class TargetChain
             || (left is not null && at.X <= left.Transform.Position.X + margin);
     }
 
-    /// <summary>" Targets : n/m", written only when n changes (the texts are made once, at the start).</summary>
-    public void ShowCounter(Text? label, int current, int count)
-    {
-        if (label is null || current == shownCount) return;
-        if (counterTexts.Length != count + 1) counterTexts = Texts(count, n => " Targets : " + n.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture));
-        shownCount = current;
-        label.Value = current >= 0 && current <= count ? counterTexts[current] : counterTexts[^1];
-    }
-
+    /// <summary>Texts for 0 … <paramref name="count"/>, made once so that per-frame labels allocate nothing.</summary>
     public static string[] Texts(int count, Func<int, string> text)
     {
-        var texts = new string[count + 1];
-        for (int i = 0; i <= count; i++) texts[i] = text(i);
+        var texts = new string[Math.Max(0, count) + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = text(i);
         return texts;
     }
 }

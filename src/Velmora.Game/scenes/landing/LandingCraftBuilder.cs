@@ -36,14 +36,13 @@ internal static class LandingCraftBuilder
             leg.Transform.LocalRotation = Rotations.Euler(0f, 0f, side * 25f);
             Part(model, "Foot", MeshKit.Box(), new Vector3(side * 2.1f, 0.08f, 0f), new Vector3(0.9f, 0.16f, 0.9f), new Color(0.6f, 0.6f, 0.62f));
         }
-        var flame = Flame(model);
-        var engine = Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.5f);
+        // The emitter's up axis turned to the ground.
+        var flame = CraftParts.Flame(model, new Vector3(0f, 0.6f, 0f), Rotations.Euler(180f, 0f, 0f), 1.4f);
+        flame.SetActive(false);
+        var engine = CraftParts.Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.5f, active: false).GameObject;
 
-        var explosion = new GameObject("Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(explosion), ExplosionEffects.Sparks(explosion), ExplosionEffects.Smoke(explosion) })
-            effect.PlayOnActivate = true;
-        explosion.SetActive(false);
-        var blast = Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f);
+        var explosion = CraftParts.Explosion(null, gravity: 1f);
+        var blast = CraftParts.Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f, active: false).GameObject;
         return new Craft(root, model, flame, engine, explosion, blast);
     }
 
@@ -57,42 +56,5 @@ internal static class LandingCraftBuilder
         renderer.Mesh = mesh;
         renderer.Material = new Material(colour);
         return part;
-    }
-
-    private static GameObject Flame(GameObject model)
-    {
-        var obj = new GameObject("Flame");
-        obj.Transform.SetParent(model.Transform, false);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        obj.Transform.LocalRotation = Rotations.Euler(180f, 0f, 0f); // the cone's up axis turned to the ground
-        var flame = obj.AddComponent<ParticleSystem>();
-        flame.EmissionRate = 90f;
-        flame.StartLifetime = new FloatRange(0.2f, 0.35f);
-        flame.StartSpeed = new FloatRange(9f, 13f);
-        flame.StartSize = new FloatRange(0.8f, 1.2f);
-        flame.EndSizeFactor = 0.3f;
-        flame.ConeAngle = 10f;
-        flame.ShapeRadius = 0.3f;
-        flame.StartColor = new Color(1f, 0.9f, 0.5f);
-        flame.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
-        flame.SimulationSpace = ParticleSimulationSpace.World;
-        flame.Additive = true;
-        flame.MaxParticles = 80;
-        obj.SetActive(false);
-        return obj;
-    }
-
-    /// <summary>A sound object that plays whenever it is switched on.</summary>
-    private static GameObject Sound(GameObject parent, string name, AudioClip clip, bool loop, float volume)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.SetActive(false);
-        var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = volume;
-        source.PlayOnActivate = true;
-        return obj;
     }
 }

@@ -28,19 +28,13 @@ internal static class TargetsCraftBuilder
         Part(model, "Window", MeshKit.Sphere(), new Vector3(-0.45f, 0f, 0.9f), new Vector3(0.35f), new Color(0.3f, 0.7f, 1f));
         for (int side = -1; side <= 1; side += 2)
             Part(model, "Fin", MeshKit.Box(), new Vector3(0f, side * 0.75f, -1.3f), new Vector3(0.12f, 0.9f, 1.1f), new Color(0.85f, 0.2f, 0.15f), lying: false);
-        Flame(model);
+        // The emitter's up axis turned backwards, out of the tail.
+        CraftParts.Flame(model, new Vector3(0f, 0f, -1.8f), Rotations.Euler(-90f, 0f, 0f), 1f);
 
-        var explosion = new GameObject("Explosion");
-        explosion.Transform.SetParent(root.Transform, false);
-        foreach (var effect in new[] { ExplosionEffects.Fireball(explosion), ExplosionEffects.Sparks(explosion), ExplosionEffects.Smoke(explosion) })
-        {
-            effect.PlayOnActivate = true;
-            effect.GravityModifier = 0f;
-        }
-        explosion.SetActive(false);
+        var explosion = CraftParts.Explosion(root.Transform, gravity: 0f); // in space nothing falls
 
-        var blast = Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f);
-        var engine = Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.35f);
+        var blast = CraftParts.Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f, playOnActivate: false);
+        var engine = CraftParts.Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.35f);
         return new Craft(root, model, explosion, blast, engine);
     }
 
@@ -55,41 +49,5 @@ internal static class TargetsCraftBuilder
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(colour);
-    }
-
-    private static void Flame(GameObject model)
-    {
-        var obj = new GameObject("Flame");
-        obj.Transform.SetParent(model.Transform, false);
-        obj.Transform.LocalPosition = new Vector3(0f, 0f, -1.8f);
-        obj.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f); // the cone's up axis turned backwards, out of the tail
-        var flame = obj.AddComponent<ParticleSystem>();
-        flame.EmissionRate = 70f;
-        flame.StartLifetime = new FloatRange(0.15f, 0.3f);
-        flame.StartSpeed = new FloatRange(6f, 9f);
-        flame.StartSize = new FloatRange(0.6f, 0.9f);
-        flame.EndSizeFactor = 0.3f;
-        flame.ConeAngle = 12f;
-        flame.ShapeRadius = 0.2f;
-        flame.StartColor = new Color(1f, 0.9f, 0.5f);
-        flame.EndColor = new Color(1f, 0.35f, 0.1f, 0f);
-        flame.SimulationSpace = ParticleSimulationSpace.World;
-        flame.Additive = true;
-        flame.MaxParticles = 60;
-    }
-
-    /// <summary>A looping sound starts with the scene; a single one waits to be played.</summary>
-    private static AudioSource Sound(GameObject parent, string name, AudioClip clip, bool loop, float volume)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.SetActive(false);
-        var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = volume;
-        source.PlayOnActivate = loop;
-        obj.SetActive(true);
-        return source;
     }
 }
