@@ -19,6 +19,7 @@ public static class GameBuildList
             .Add(new MenuInicialScene())
             .Add(new MenuScene())
 
+            .Mission(new RocketAssemblyScene())
             .Mission(new TargetPracticeScene())
             .Mission(new LandingTestScene())
             .Mission(new LaunchScene())

@@ -29,7 +29,7 @@ internal static class MissionResults
     public static AudioSource Chime()
     {
         var chime = new GameObject("Win Chime").AddComponent<AudioSource>();
-        chime.Clip = SynthesizedClips.SuccessChime;
+        chime.Clip = SynthesizedClips.Chime;
         return chime;
     }
 }
