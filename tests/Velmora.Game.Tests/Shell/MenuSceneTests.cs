@@ -52,10 +52,14 @@ public sealed class MenuSceneTests : GameTestBase
     public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
     {
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
-        Game(0, 1, 2, 4);
+        int[] standIns = { 0, 1, 2, 4 };
+        Game(standIns);
 
-        Assert.Equal(new[] { true, true, true, false, true }.Concat(Enumerable.Repeat(false, 8)), OpenMissions());
-        var badge = MissionButton(3).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        var list = GameBuildList.Create();
+        var built = Missions.All.Select(m => standIns.Contains(m.Index) || list.Contains(m.SceneName)).ToArray();
+        Assert.Contains(false, built);
+        Assert.Equal(built, OpenMissions());
+        var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
