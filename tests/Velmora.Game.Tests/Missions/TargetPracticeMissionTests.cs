@@ -127,7 +127,7 @@ public sealed class TargetPracticeMissionTests : GameTestBase
     }
 
     [Fact]
-    public void A_target_reached_after_the_time_ran_out_does_not_win()
+    public void After_the_time_ran_out_a_target_does_not_win_and_a_crash_keeps_the_reason()
     {
         var (host, mission) = Practice(Tuning with { Targets = new[] { new Vector2(0f, 0f) } });
         host.RunSeconds(Tuning.MaxTimeSet + 0.1f);
@@ -138,6 +138,11 @@ public sealed class TargetPracticeMissionTests : GameTestBase
         Assert.False(mission.win);
         Assert.Equal(0, mission.Current);
         Assert.False(Shown("Win Panel"));
+
+        Place(mission, new Vector2(Tuning.BoxHalfWidth, 0f));
+        host.RunSeconds(0.6f);
+        Assert.True(Shown("Explosion"));
+        Assert.Equal(NewDistanciaObjetos.OutOfTime, Reason());
     }
 
     [Fact]

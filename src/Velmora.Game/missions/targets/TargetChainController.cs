@@ -118,8 +118,9 @@ public abstract class TargetChainController : Component
     {
         if (failed) return;
         failed = true;
+        // A crash after the clock ran out still blows up, but the run was lost to the clock.
+        if (!lost) LossReason = reason;
         lost = true;
-        LossReason = reason;
         StartSequence(FailureSequence());
     }
 

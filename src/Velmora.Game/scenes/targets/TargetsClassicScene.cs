@@ -29,6 +29,7 @@ public sealed class TargetsClassicScene : SceneBuilder
     {
         Physics.Gravity = Vector3.Zero;
         ControlAcelerometroTarget.Random = new Random(Tuning.Seed);
+        new GameObject("Game Speed").AddComponent<TimeController>(); // the older controller leaves the speed as it finds it
         var camera = TargetsSpaceBuilder.Camera(Tuning.OrthographicSize, Tuning.CameraHeight);
         camera.Orthographic = true;
         TargetsSpaceBuilder.Sun();
