@@ -57,6 +57,20 @@ public sealed class LandingTestMissionTests : GameTestBase
     }
 
     [Fact]
+    public void The_hint_tells_the_player_to_move_over_the_pad_then_to_slow_down()
+    {
+        var host = Host(new LandingTestScene(), new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        host.RunFrames(2);
+        var hint = GameObject.Find("Hint")!.GetComponent<Text>()!;
+        Assert.Equal(LandingHints.MoveOver, hint.Value);
+        var mission = GameObject.FindObjectOfType<ManagerVelocity>()!;
+        mission.Transform.Position = new Vector3(0f, 20f, 0f);
+        mission.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -12f, 0f);
+        host.RunFrames(2);
+        Assert.Equal(LandingHints.TooFast, hint.Value);
+    }
+
+    [Fact]
     public void Only_the_first_touch_is_judged()
     {
         var (host, mission) = Falling(0f, 3f);

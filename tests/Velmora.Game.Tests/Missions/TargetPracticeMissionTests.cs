@@ -98,6 +98,21 @@ public sealed class TargetPracticeMissionTests : GameTestBase
     }
 
     [Fact]
+    public void The_hint_names_the_next_target_and_warns_of_the_earth()
+    {
+        var (host, mission) = Practice();
+        host.RunFrames(2);
+        var hint = GameObject.Find("Hint")!.GetComponent<Text>()!;
+        Assert.StartsWith("Steer into target 1", hint.Value);
+        Place(mission, Tuning.Targets[0]);
+        host.RunFrames(2);
+        Assert.Equal("Next: target 2", hint.Value);
+        Place(mission, Tuning.EarthAt + new Vector2(Tuning.LoseDistance + 3f, 0f));
+        host.RunFrames(2);
+        Assert.Equal(TargetPracticeHints.NearEarth, hint.Value);
+    }
+
+    [Fact]
     public void With_infinite_time_the_clock_never_runs_out()
     {
         var (host, mission) = Practice(Tuning with { InfiniteTime = true });

@@ -49,16 +49,14 @@ internal static class TargetsSpaceBuilder
     /// <summary>
     /// The targets, only the first one shown, each a see-through sphere of the capture radius with its number; and a small ghost with the number at each target, for the route ahead.
     /// </summary>
-    public static Chain Targets(IReadOnlyList<Vector2> points, float captureRadius, string tag = "Untagged", string lastName = "")
+    public static Chain Targets(IReadOnlyList<Vector2> points, float captureRadius)
     {
         var targets = new List<GameObject>();
         var ghosts = new List<GameObject>();
         for (int i = 0; i < points.Count; i++)
         {
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            string name = i == points.Count - 1 && lastName.Length > 0 ? lastName : "Target " + number;
-            var target = Sphere(name, points[i], 2f * captureRadius, TargetColour, glow: true);
-            target.Tag = tag;
+            var target = Sphere("Target " + number, points[i], 2f * captureRadius, TargetColour, glow: true);
             Label(target, number, 3.2f, new Color(1f, 1f, 0.85f));
             target.SetActive(i == 0);
             targets.Add(target);
