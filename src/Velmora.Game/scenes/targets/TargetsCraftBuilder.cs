@@ -11,14 +11,14 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class TargetsCraftBuilder
 {
-    public sealed record Craft(GameObject Root, GameObject Model, GameObject Explosion, AudioSource Blast, AudioSource Engine);
+    public sealed record Craft(GameObject Root, GameObject Model, GameObject Explosion, AudioSource Blast);
 
     /// <summary>The craft at <paramref name="at"/> with its nose <paramref name="heading"/> degrees counter-clockwise from the screen's right.</summary>
     public static Craft Build(string name, Vector2 at, float heading)
     {
         var root = new GameObject(name);
         root.Transform.Position = new Vector3(at, 0f);
-        // Yaw −90 lays the nose along −x with the own x axis towards the camera; Euler x then turns it, clockwise for growing x.
+        // Yaw −90 lays the nose along −x with its own x axis along the view; Euler x then turns it, clockwise as x falls.
         root.Transform.Rotation = Rotations.Euler(180f + heading, -90f, 0f);
 
         var model = new GameObject("Rocket Model");
@@ -34,8 +34,8 @@ internal static class TargetsCraftBuilder
         var explosion = CraftParts.Explosion(root.Transform, gravity: 0f); // in space nothing falls
 
         var blast = CraftParts.Sound(root, "Explosion Sound", SynthesizedClips.Explosion, loop: false, 0.9f, playOnActivate: false);
-        var engine = CraftParts.Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.35f);
-        return new Craft(root, model, explosion, blast, engine);
+        CraftParts.Sound(model, "Engine Sound", SynthesizedClips.EngineRumble, loop: true, 0.35f);
+        return new Craft(root, model, explosion, blast);
     }
 
     /// <summary>A mesh part; hull-like parts lie along the nose (the kit's meshes stand along y).</summary>
