@@ -52,11 +52,11 @@ public sealed class MenuSceneTests : GameTestBase
     public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
     {
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
-        int[] standIns = { 0, 1, 2, 4 };
-        Game(standIns);
+        Game(0, 1, 2, 4);
 
-        var list = GameBuildList.Create();
-        var built = Missions.All.Select(m => standIns.Contains(m.Index) || list.Contains(m.SceneName)).ToArray();
+        // Open exactly where a scene exists: the stand-ins and the missions the game already builds.
+        var game = GameBuildList.Create();
+        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4 || game.Contains(m.SceneName)).ToArray();
         Assert.Contains(false, built);
         Assert.Equal(built, OpenMissions());
         var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
