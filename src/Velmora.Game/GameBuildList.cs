@@ -19,6 +19,7 @@ public static class GameBuildList
             .Add(new MenuInicialScene())
             .Add(new MenuScene())
 
+            .Mission(new FirstCountdownScene())
             .Mission(new LaunchScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
