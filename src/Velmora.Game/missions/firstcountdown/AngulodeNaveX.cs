@@ -25,6 +25,8 @@ public sealed class AngulodeNaveX : Component
     public GameObject? panellogro;
     public GameObject? etapa;
     public Image? cohetean;
+    /// <summary>-1 when the icon's dial is seen mirrored against the flight (the scene's view), else 1.</summary>
+    public float iconSense = 1f;
     public bool Iswin = true;
 
     public static float valorangle;
@@ -40,7 +42,7 @@ public sealed class AngulodeNaveX : Component
         valorangle = pitch;
         // Adding zero turns a rounded -0 into 0, so an upright rocket never reads "-0".
         if (angle is not null) angle.Value = (MathF.Round(pitch) + 0f).ToString("0", CultureInfo.InvariantCulture);
-        if (cohetean is not null) cohetean.Transform.LocalEulerAngles = new Vector3(0f, 0f, pitch);
+        if (cohetean is not null) cohetean.Transform.LocalEulerAngles = new Vector3(0f, 0f, iconSense * pitch);
         if (velocidad is not null) velocidad.Value = (body?.Velocity.Length() ?? 0f).ToString("f1", CultureInfo.InvariantCulture);
         if (Reached(pitch) || Input.GetKeyDown(Key.X)) Win();
     }

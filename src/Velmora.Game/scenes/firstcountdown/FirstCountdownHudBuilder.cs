@@ -107,7 +107,10 @@ internal static class FirstCountdownHudBuilder
         return (bar, value);
     }
 
-    /// <summary>The rocket icon turns with the pitch over a dial whose green arc is the goal band.</summary>
+    /// <summary>
+    /// The rocket icon turns with the pitch over a dial whose green marks are the goal band. The ship pitches
+    /// over to the right of the view and screen angles turn anticlockwise, so the dial's angles are mirrored.
+    /// </summary>
     private static Image PitchDial(Transform root)
     {
         var dial = WidgetFactory.Image(root, "Pitch Dial", new Color(0.1f, 0.14f, 0.22f, 0.85f));
@@ -120,12 +123,12 @@ internal static class FirstCountdownHudBuilder
             var mark = WidgetFactory.Image(dial.Transform, "Goal Mark " + (i + 1), Goal);
             mark.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4f, 76f));
             mark.Rect.Pivot = new Vector2(0.5f, -0.1f);
-            mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            mark.Transform.LocalEulerAngles = new Vector3(0f, 0f, -angle);
         }
         var icon = WidgetFactory.Image(dial.Transform, "Rocket Icon", new Color(0.95f, 0.95f, 1f));
-        icon.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 110f));
-        var nose = WidgetFactory.Image(icon.Transform, "Icon Nose", new Color(0.9f, 0.25f, 0.2f));
-        nose.Rect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(14f, 22f));
+        icon.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 70f));
+        // Turned about its foot at the dial's centre, so it points the way the nose does.
+        icon.Rect.Pivot = new Vector2(0.5f, 0f);
         var caption = WidgetFactory.Text(root, "Pitch Goal", "Pitch goal: 70–90°", 20f, TextAlignment.Center);
         caption.Color = Goal;
         caption.Rect.Place(new Vector2(1f, 1f), new Vector2(-15f, -272f), new Vector2(200f, 28f));
@@ -136,7 +139,7 @@ internal static class FirstCountdownHudBuilder
     {
         var banner = WidgetFactory.Image(root, name, colour);
         banner.CornerRadius = 8f;
-        banner.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(420f, 60f));
+        banner.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(420f, 60f));
         var label = WidgetFactory.Text(banner.Transform, "Text", text, 34f, TextAlignment.Center);
         label.Rect.Stretch();
         banner.GameObject.SetActive(false);

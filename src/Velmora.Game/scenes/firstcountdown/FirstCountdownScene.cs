@@ -16,7 +16,7 @@ namespace Velmora.Game.Scenes;
 public sealed class FirstCountdownScene : SceneBuilder
 {
     public const string SceneName = "FirstCountdown";
-    public const string Objective = "Fill the altimeter to GOAL with Pitch 70–90°: Start [C], wait for 0, hold Thrust [Space], Separate [S], tilt [D]";
+    public const string Objective = "Climb to GOAL, then tilt to Pitch 70–90°:  Start [C]  Thrust [Space]  Separate [S]  Tilt [D]";
 
     public FirstCountdownTuning Tuning { get; init; } = FirstCountdownTuning.Default;
 
@@ -57,7 +57,7 @@ public sealed class FirstCountdownScene : SceneBuilder
 
     private sonidodespegue Countdown(FirstCountdownHudBuilder.Hud hud, GameObject ship)
     {
-        var obj = new GameObject("Countdown");
+        var obj = new GameObject("Launch Countdown");
         var countdown = obj.AddComponent<sonidodespegue>();
         countdown.countdown = Tuning.Countdown;
         countdown.CounterBtn = hud.Start;
@@ -95,6 +95,7 @@ public sealed class FirstCountdownScene : SceneBuilder
         pitch.panellogro = hud.Achievement;
         pitch.etapa = rocket.Stages[^1];
         pitch.cohetean = hud.RocketIcon;
+        pitch.iconSense = -1f;
 
         var altitude = hud.Altitude.GameObject.AddComponent<AlturaSliderText>();
         altitude.nave = rocket.Ship.Transform;

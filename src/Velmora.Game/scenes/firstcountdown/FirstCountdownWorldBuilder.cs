@@ -85,7 +85,9 @@ internal static class FirstCountdownWorldBuilder
             cloud.Transform.LocalScale = new Vector3(18f + random.NextSingle() * 14f, 5f + random.NextSingle() * 3f, 24f + random.NextSingle() * 20f);
             var renderer = cloud.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshKit.Sphere(12);
-            renderer.Material = new Material(new Color(0.96f, 0.97f, 1f, 0.85f));
+            var white = new Color(0.96f, 0.97f, 1f);
+            // Lit mostly by themselves: a cloud's underside is grey, never dark.
+            renderer.Material = new Material(white) { Emission = white * 0.8f };
         }
     }
 
