@@ -126,32 +126,9 @@ internal static class FirstCountdownRocketBuilder
             var at = new Vector3(i % 2 == 0 ? -0.6f : 0.6f, -0.4f, i < 2 ? -0.6f : 0.6f);
             var bell = Part(stage, $"Engine {i + 1}", MeshKit.Cone(), at, new Vector3(0.75f, 0.9f, 0.75f), new Color(0.3f, 0.3f, 0.33f));
             bell.Transform.LocalRotation = Rotations.Euler(180f, 0f, 0f);
-            flames[i] = Flame(stage, $"Flame {i + 1}", at - new Vector3(0f, 0.4f, 0f), size);
+            flames[i] = RocketFlames.Create(stage, $"Flame {i + 1}", at - new Vector3(0f, 0.4f, 0f), size, RocketLayer);
         }
         return flames;
-    }
-
-    private static ParticleSystem Flame(GameObject stage, string name, Vector3 at, float size)
-    {
-        var obj = new GameObject(name) { Layer = RocketLayer };
-        obj.Transform.SetParent(stage.Transform, false);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalRotation = Rotations.Euler(180f, 0f, 0f);
-        var flame = obj.AddComponent<ParticleSystem>();
-        flame.PlayOnActivate = false;
-        flame.EmissionRate = 70f;
-        flame.StartLifetime = new FloatRange(0.3f, 0.55f);
-        flame.StartSpeed = new FloatRange(9f, 13f);
-        flame.StartSize = new FloatRange(size * 0.7f, size);
-        flame.EndSizeFactor = 0.25f;
-        flame.ConeAngle = 8f;
-        flame.ShapeRadius = 0.25f;
-        flame.StartColor = new Color(1f, 0.9f, 0.5f);
-        flame.EndColor = new Color(1f, 0.35f, 0.08f, 0f);
-        flame.Additive = true;
-        flame.SimulationSpace = ParticleSimulationSpace.World;
-        flame.MaxParticles = 90;
-        return flame;
     }
 
     private static AudioSource EngineSound(GameObject stage)
@@ -173,17 +150,8 @@ internal static class FirstCountdownRocketBuilder
         Part(stage, "Escape Tower", MeshKit.Cylinder(), new Vector3(0f, StageHeight + 3.6f, 0f), new Vector3(0.18f, 1.6f, 0.18f), Accent);
     }
 
-    private static GameObject Part(GameObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color colour)
-    {
-        var part = new GameObject(name) { Layer = RocketLayer };
-        part.Transform.SetParent(parent.Transform, false);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(colour);
-        return part;
-    }
+    private static GameObject Part(GameObject parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color colour) =>
+        MeshParts.Add(parent, name, mesh, at, size, colour, RocketLayer);
 
     private static void Explosion(string name, params Func<GameObject, ParticleSystem>[] effects)
     {
