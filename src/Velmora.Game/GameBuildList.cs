@@ -25,6 +25,7 @@ public static class GameBuildList
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new StagingDemoScene(), "Staging demonstration")
+            .Add(new RocketHoverScene(), "Rocket hover")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
