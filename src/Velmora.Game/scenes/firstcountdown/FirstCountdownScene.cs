@@ -125,15 +125,7 @@ public sealed class FirstCountdownScene : SceneBuilder
 
     private void Camera(GameObject ship)
     {
-        var main = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 3000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.5f, 0.7f, 0.93f);
-        main.Transform.Position = new Vector3(62f, 15f, 6f);
-        main.Transform.LookAt(new Vector3(0f, 13f, 6f));
-        main.AddComponent<AudioListener>();
+        var main = SkyCamera.Create(new Vector3(62f, 15f, 6f), new Vector3(0f, 13f, 6f));
         var rig = main.AddComponent<CameraControleryShake>();
         rig.player = ship.Transform;
         rig.shakeDuration = Tuning.ShakeDuration;

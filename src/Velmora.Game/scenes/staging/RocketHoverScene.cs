@@ -32,14 +32,8 @@ public sealed class RocketHoverScene : SceneBuilder
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         World();
         var craft = Craft();
-        var follow = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        var camera = follow.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 3000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.5f, 0.7f, 0.93f);
-        follow.Transform.Position = craft.Transform.Position + new Vector3(0f, 3f, -38f);
-        follow.AddComponent<AudioListener>();
+        var start = craft.Transform.Position;
+        var follow = SkyCamera.Create(start + new Vector3(0f, 3f, -38f), start + new Vector3(0f, 3f, 0f));
         // Follows on every axis at a fixed offset, wherever the craft's random start put it.
         var rig = follow.AddComponent<FollowAxis>();
         (rig.target, rig.X, rig.Y, rig.Z) = (craft.Transform, true, true, true);

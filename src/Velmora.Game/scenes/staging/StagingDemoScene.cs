@@ -59,15 +59,7 @@ public sealed class StagingDemoScene : SceneBuilder
 
     private static SeguirCamera Camera(Transform core)
     {
-        var main = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 3000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.5f, 0.7f, 0.93f);
-        main.Transform.Position = new Vector3(50f, 16f, 0f);
-        main.Transform.LookAt(new Vector3(0f, 14f, 0f));
-        main.AddComponent<AudioListener>();
+        var main = SkyCamera.Create(new Vector3(50f, 16f, 0f), new Vector3(0f, 14f, 0f));
         var follow = main.AddComponent<SeguirCamera>();
         follow.player = core;
         return follow;
