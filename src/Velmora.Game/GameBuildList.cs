@@ -21,10 +21,15 @@ public static class GameBuildList
 
             .Mission(new RocketAssemblyScene())
             .Mission(new FirstCountdownScene())
+            .Mission(new TargetPracticeScene())
+            .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
+            .Mission(new EarthMoonTransferScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
+            .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new TargetsClassicScene(), "Classic targets")
             .Add(new StagingDemoScene(), "Staging demonstration")
             .Add(new RocketHoverScene(), "Rocket hover")
 
