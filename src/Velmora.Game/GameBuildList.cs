@@ -20,6 +20,7 @@ public static class GameBuildList
             .Add(new MenuScene())
 
             .Mission(new RocketAssemblyScene())
+            .Mission(new FirstCountdownScene())
             .Mission(new TargetPracticeScene())
             .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
@@ -29,6 +30,8 @@ public static class GameBuildList
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
+            .Add(new StagingDemoScene(), "Staging demonstration")
+            .Add(new RocketHoverScene(), "Rocket hover")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")

@@ -15,6 +15,7 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> liftOffCountdown = new(MakeLiftOffCountdown);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
     private static readonly Lazy<AudioClip> latch = new(MakeLatch);
 
@@ -37,6 +38,9 @@ public static class SynthesizedClips
 
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
+
+    /// <summary>A five-second count: one beep on each second from five down to one, then a long higher "go" tone.</summary>
+    public static AudioClip LiftOffCountdown => liftOffCountdown.Value;
 
     /// <summary>A rising three-note bell chime: success.</summary>
     public static AudioClip Chime => chime.Value;
@@ -61,6 +65,16 @@ public static class SynthesizedClips
         var s = Silence(1f);
         AddTone(s, _ => 1000f, t => t < 0.18f ? AttackDecay(t, 0.005f, 0.08f) : 0f, harmonics: 3);
         return new AudioClip("countdown beep", Normalize(s, 0.7f));
+    }
+
+    private static AudioClip MakeLiftOffCountdown()
+    {
+        var s = Silence(6f);
+        // Each count falls a little in pitch, as a voice counting down does; zero is long and high.
+        AddTone(s, t => t < 5f ? 1100f - 60f * MathF.Floor(t) : 1480f,
+            t => t < 5f ? (t % 1f < 0.2f ? AttackDecay(t % 1f, 0.005f, 0.09f) : 0f) : (t < 5.9f ? EdgeRamp(t - 5f, 0.9f, 0.03f) : 0f),
+            harmonics: 3);
+        return new AudioClip("lift-off countdown", Normalize(s, 0.7f));
     }
 
     private static AudioClip MakeAlarm()

@@ -8,15 +8,22 @@ namespace Velmora.Game.Tests.Shell;
 /// <summary>The real start menu and mission selection, with stand-in scenes for the missions that exist.</summary>
 public sealed class MenuSceneTests : GameTestBase
 {
+    /// <summary>The game's build list with stand-ins for the given missions; a mission already built keeps its real scene.</summary>
     private static HeadlessHost Game(params int[] builtMissions)
     {
         var game = GameBuildList.Create();
-        foreach (int i in builtMissions)
-            game.Add(new LambdaScene(Missions.All[i].SceneName, _ =>
-            {
-                new GameObject("Back Key").AddComponent<BackPresed>();
-                ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[i].SceneName, interstitial: i == 1);
-            }));
+        foreach (int i in builtMissions) game.Add(StandIn(i));
+        return Open(game);
+    }
+
+    private static LambdaScene StandIn(int mission) => new(Missions.All[mission].SceneName, _ =>
+    {
+        new GameObject("Back Key").AddComponent<BackPresed>();
+        ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[mission].SceneName, interstitial: mission == 1);
+    });
+
+    private static HeadlessHost Open(BuildList game)
+    {
         var host = new HeadlessHost(game);
         host.LoadScene(SceneNames.MissionSelection);
         host.RunFrames(2);
@@ -99,7 +106,8 @@ public sealed class MenuSceneTests : GameTestBase
     [Fact]
     public void Continuing_after_a_win_shows_the_interstitial_before_the_menu()
     {
-        var host = Game(1);
+        // Only the menus and a stand-in that asks for an interstitial, whatever the real mission 1 does.
+        var host = Open(new BuildList().Add(new MenuInicialScene()).Add(new MenuScene()).Add(StandIn(1)));
         host.Runtime.LoadSceneNow(Missions.All[1].SceneName);
         host.RunFrames(3);
         GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();

@@ -132,7 +132,7 @@ internal static class LaunchWorldBuilder
         return marker;
     }
 
-    private static void Block(Transform parent, string name, Vector3 position, Vector3 size, Color colour)
+    internal static void Block(Transform parent, string name, Vector3 position, Vector3 size, Color colour)
     {
         var block = new GameObject(name);
         block.Transform.SetParent(parent, false);
