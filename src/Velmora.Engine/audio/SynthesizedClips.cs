@@ -15,6 +15,8 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> radioCall = new(MakeRadioCall);
+    private static readonly Lazy<AudioClip> successChime = new(MakeSuccessChime);
 
     /// <summary>Low, throbbing rocket engine; loops.</summary>
     public static AudioClip EngineRumble => engineRumble.Value;
@@ -35,6 +37,12 @@ public static class SynthesizedClips
 
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
+
+    /// <summary>A crackling radio voice between two squelch clicks: mission control calling.</summary>
+    public static AudioClip RadioCall => radioCall.Value;
+
+    /// <summary>Two bright rising notes: a mission won.</summary>
+    public static AudioClip SuccessChime => successChime.Value;
 
     private static AudioClip MakeEngineRumble()
     {
@@ -97,6 +105,44 @@ public static class SynthesizedClips
         LowPass(s, _ => 900f);
         Shape(s, t => 0.6f + 0.25f * MathF.Sin(MathF.Tau * 0.25f * t) + 0.15f * MathF.Sin(MathF.Tau * 0.75f * t));
         return new AudioClip("wind", Normalize(MakeLoop(s, 0.4f), 0.6f));
+    }
+
+    private static AudioClip MakeRadioCall()
+    {
+        const float length = 2.6f;
+        var s = WhiteNoise(length, seed: 61);
+        HighPass(s, 400f);
+        LowPass(s, _ => 2800f);
+        // Syllables: a narrow-band buzz that rises and falls a few times a second, like speech through a radio.
+        Shape(s, t => 0.08f + Syllables(t) * 0.35f);
+        AddTone(s, t => 170f + 50f * MathF.Sin(MathF.Tau * 1.3f * t), t => 0.5f * Syllables(t), harmonics: 7);
+        AddSquelch(s, 0f);
+        AddSquelch(s, length - 0.08f);
+        return new AudioClip("radio call", Normalize(s, 0.75f));
+    }
+
+    private static AudioClip MakeSuccessChime()
+    {
+        var s = Silence(1.6f);
+        AddTone(s, _ => 784f, t => AttackDecay(t, 0.01f, 0.35f), harmonics: 3);
+        AddTone(s, _ => 1175f, t => t < 0.18f ? 0f : AttackDecay(t - 0.18f, 0.01f, 0.5f), harmonics: 3);
+        return new AudioClip("success chime", Normalize(s, 0.7f));
+    }
+
+    /// <summary>Talking from 0.15 s to 2.45 s, in bursts of about a fifth of a second.</summary>
+    private static float Syllables(float t)
+    {
+        if (t < 0.15f || t > 2.45f) return 0f;
+        float beat = MathF.Sin(MathF.Tau * 4.5f * t) * 0.6f + MathF.Sin(MathF.Tau * 1.7f * t + 1f) * 0.4f;
+        return MathF.Max(0f, beat);
+    }
+
+    /// <summary>The click-and-hiss of a radio key at <paramref name="at"/> seconds.</summary>
+    private static void AddSquelch(float[] samples, float at)
+    {
+        var random = new Random(67);
+        int start = (int)(at * Rate), end = Math.Min(samples.Length, start + (int)(0.08f * Rate));
+        for (int i = start; i < end; i++) samples[i] += (random.NextSingle() * 2f - 1f) * 0.8f * (1f - (i - start) / (float)(end - start));
     }
 
     /// <summary>Sparse sharp pops over the first seconds: debris of the blast.</summary>
