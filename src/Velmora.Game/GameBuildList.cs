@@ -20,6 +20,7 @@ public static class GameBuildList
             .Add(new MenuScene())
 
             .Mission(new LaunchScene())
+            .Mission(new EmergencyScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")

@@ -100,6 +100,9 @@ public sealed class ControlPanel_lv3 : Component
 
     private static void Show(Text? label, float value)
     {
-        if (label is not null) label.Value = value.ToString("F2", CultureInfo.InvariantCulture);
+        if (label is null) return;
+        value = MathF.Round(value, 2);
+        if (value == 0f) value = 0f; // a level craft reads "0.00", not "-0.00"
+        label.Value = value.ToString("F2", CultureInfo.InvariantCulture);
     }
 }
