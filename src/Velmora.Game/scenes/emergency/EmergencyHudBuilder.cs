@@ -55,6 +55,7 @@ internal static class EmergencyHudBuilder
         var stick = WidgetFactory.Joystick(root, name);
         stick.KeySet = keys;
         stick.Axes = axes;
+        stick.HandleRange = 0.6f; // the knob stays clear of the direction arrows round the stick
         stick.Rect.Place(anchor, position, new Vector2(170f, 170f));
         return stick;
     }
