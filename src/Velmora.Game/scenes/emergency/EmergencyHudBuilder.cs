@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
@@ -14,7 +15,8 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class EmergencyHudBuilder
 {
-    public const string Objective = "Silence every blinking alarm [1]-[4], then level the craft: all four lamps green at the finish line";
+    public static string Objective(EmergencyTuning tuning) => string.Create(CultureInfo.InvariantCulture,
+        $"Silence every blinking alarm [1]-[{tuning.AlarmButtons}], then level the craft: all four lamps green at the finish line");
 
     private static readonly Color Caption = new(0.8f, 0.88f, 0.98f);
     private static readonly Color Arrow = new(1f, 0.85f, 0.3f);

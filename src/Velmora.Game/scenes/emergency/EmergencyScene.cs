@@ -26,7 +26,7 @@ public sealed class EmergencyScene : SceneBuilder
         var craft = EmergencyCraftBuilder.Build(Tuning);
         var manager = Controller(world, craft);
         var canvas = WidgetFactory.Canvas("HUD");
-        var hud = MissionHud.Create(canvas, EmergencyHudBuilder.Objective);
+        var hud = MissionHud.Create(canvas, EmergencyHudBuilder.Objective(Tuning));
         EmergencyHudBuilder.Build(canvas, manager, Tuning, world.EndRight);
         manager.controlPanel = EmergencyPanelBuilder.Instruments(canvas, manager, Tuning);
         manager.MiniGame = EmergencyPanelBuilder.Alarms(canvas, manager, Tuning);
