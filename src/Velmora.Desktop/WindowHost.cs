@@ -58,7 +58,7 @@ public static class WindowHost
         }
         string scene = options.Scene ?? buildList[0].Name;
         if (buildList.Contains(scene)) return scene;
-        Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", buildList.Names)}.");
+        Console.Error.WriteLine($"Unknown scene '{EchoText.Cut(scene)}'. Scenes: {string.Join(", ", buildList.Names)}.");
         Console.Error.WriteLine(CommandLine.Usage);
         return null;
     }
@@ -98,7 +98,7 @@ public static class WindowHost
             renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveToPictures();
-            if (frame == lastFrame && options.Screenshot is { } file && !Screenshots.Save(file)) return 1;
+            if (frame == lastFrame && options.Screenshot is { } file && !Screenshots.Save(file)) return HeadlessRun.ExitFailed;
             Raylib.EndDrawing();
             times.Mark();
         }

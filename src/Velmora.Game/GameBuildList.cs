@@ -19,6 +19,7 @@ public static class GameBuildList
             .Add(new MenuInicialScene())
             .Add(new MenuScene())
 
+            .Mission(new RocketAssemblyScene())
             .Mission(new LaunchScene())
             .Mission(new EmergencyScene())
 

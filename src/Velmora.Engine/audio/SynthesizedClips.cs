@@ -15,8 +15,9 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> chime = new(MakeChime);
+    private static readonly Lazy<AudioClip> latch = new(MakeLatch);
     private static readonly Lazy<AudioClip> radioCall = new(MakeRadioCall);
-    private static readonly Lazy<AudioClip> successChime = new(MakeSuccessChime);
 
     /// <summary>Low, throbbing rocket engine; loops.</summary>
     public static AudioClip EngineRumble => engineRumble.Value;
@@ -38,11 +39,14 @@ public static class SynthesizedClips
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
 
+    /// <summary>A rising three-note bell chime: success.</summary>
+    public static AudioClip Chime => chime.Value;
+
+    /// <summary>The short metallic clunk of a part locking into place.</summary>
+    public static AudioClip Latch => latch.Value;
+
     /// <summary>A crackling radio voice between two squelch clicks: mission control calling.</summary>
     public static AudioClip RadioCall => radioCall.Value;
-
-    /// <summary>Two bright rising notes: a mission won.</summary>
-    public static AudioClip SuccessChime => successChime.Value;
 
     private static AudioClip MakeEngineRumble()
     {
@@ -107,10 +111,33 @@ public static class SynthesizedClips
         return new AudioClip("wind", Normalize(MakeLoop(s, 0.4f), 0.6f));
     }
 
+    private static AudioClip MakeChime()
+    {
+        var s = Silence(2f);
+        float[] notes = { 784f, 988f, 1319f };
+        for (int n = 0; n < notes.Length; n++)
+        {
+            float start = 0.16f * n, pitch = notes[n];
+            AddTone(s, _ => pitch, t => t < start ? 0f : AttackDecay(t - start, 0.004f, 0.45f), harmonics: 3);
+            AddTone(s, _ => pitch * 2.76f, t => t < start ? 0f : 0.15f * AttackDecay(t - start, 0.002f, 0.12f));
+        }
+        return new AudioClip("chime", Normalize(s, 0.7f));
+    }
+
+    private static AudioClip MakeLatch()
+    {
+        var s = WhiteNoise(0.25f, seed: 61);
+        LowPass(s, t => 600f + 3000f * MathF.Exp(-t / 0.01f));
+        Shape(s, t => 0.5f * AttackDecay(t, 0.001f, 0.02f));
+        AddTone(s, t => 180f - 60f * t, t => AttackDecay(t, 0.002f, 0.06f), harmonics: 3);
+        AddTone(s, _ => 1250f, t => 0.2f * AttackDecay(t, 0.001f, 0.03f));
+        return new AudioClip("latch", Normalize(s, 0.8f));
+    }
+
     private static AudioClip MakeRadioCall()
     {
         const float length = 2.6f;
-        var s = WhiteNoise(length, seed: 61);
+        var s = WhiteNoise(length, seed: 71);
         HighPass(s, 400f);
         LowPass(s, _ => 2800f);
         // Syllables: a narrow-band buzz that rises and falls a few times a second, like speech through a radio.
@@ -119,14 +146,6 @@ public static class SynthesizedClips
         AddSquelch(s, 0f);
         AddSquelch(s, length - 0.08f);
         return new AudioClip("radio call", Normalize(s, 0.75f));
-    }
-
-    private static AudioClip MakeSuccessChime()
-    {
-        var s = Silence(1.6f);
-        AddTone(s, _ => 784f, t => AttackDecay(t, 0.01f, 0.35f), harmonics: 3);
-        AddTone(s, _ => 1175f, t => t < 0.18f ? 0f : AttackDecay(t - 0.18f, 0.01f, 0.5f), harmonics: 3);
-        return new AudioClip("success chime", Normalize(s, 0.7f));
     }
 
     /// <summary>Talking from 0.15 s to 2.45 s, in bursts of about a fifth of a second.</summary>

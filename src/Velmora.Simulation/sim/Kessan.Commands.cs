@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Velmora.Engine;
@@ -69,8 +70,8 @@ public sealed partial class Kessan
                 return "fast forward requires one argument";
             if (!ConsoleArgs.TryReadFloat(args[0], args[1], out float t))
                 return null;
-            engine.FastForward(t);
-            return string.Format("Fast forward to: {0}\n", engine.GetScaledTimeFormatted());
+            // Spread over frames: a long fast-forward must not freeze the game.
+            return string.Format(CultureInfo.InvariantCulture, "Fast forward to: {0}\n", engine.StartFastForward(t));
         }
     }
 

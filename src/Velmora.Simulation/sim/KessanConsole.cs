@@ -17,6 +17,12 @@ public sealed partial class KessanConsole : Component
     /// <summary>Display lines kept for the history text; the full history is kept in <see cref="history"/>.</summary>
     public const int MaxShownLines = 400;
 
+    /// <summary>Lines <see cref="history"/> keeps: a long session must not grow it without limit.</summary>
+    public const int MaxHistoryLines = 4000;
+
+    // Trimming copies the whole history, so it waits until this many lines too many have gathered.
+    private const int HistoryTrimSlack = 500;
+
     public GameObject? consolePanel;
     public Text? historyText;
     public InputField? inputField;
@@ -31,6 +37,8 @@ public sealed partial class KessanConsole : Component
 
     private readonly StringBuilder historyBuilder = new();
     private readonly ConsoleHistoryLines shownLines = new(MaxShownLines);
+    private int historyLines;
+    private string? status;
 
     /// <summary>The whole text of the history, with its colour tags.</summary>
     public string history => historyBuilder.ToString();
@@ -84,7 +92,7 @@ public sealed partial class KessanConsole : Component
             if (Array.IndexOf(cmd.names, words[0]) >= 0)
                 return RunGuarded(cmd, words);
         }
-        return string.Format("Unknown command :{0}:\n ? for help", words[0]);
+        return string.Format("Unknown command :{0}:\n ? for help", EchoText.Cut(words[0]));
     }
 
     /// <summary>Runs the field's text: the line in red, the reply in yellow; a failed line stays in the field.</summary>
@@ -106,6 +114,13 @@ public sealed partial class KessanConsole : Component
     }
 
     public void AddToHistory(string info) => AppendHistory("yellow", info, lineBreak: false);
+
+    /// <summary>A line under the history that each call replaces (the progress of a long command); null removes it.</summary>
+    public void SetStatus(string? line)
+    {
+        status = line;
+        ShowHistory();
+    }
 
     private void LoadCommands()
     {
@@ -181,8 +196,25 @@ public sealed partial class KessanConsole : Component
         historyBuilder.Append("<color=").Append(colour).Append('>').Append(text).Append("</color>");
         if (lineBreak)
             historyBuilder.Append('\n');
+        historyLines += text.AsSpan().Count('\n') + (lineBreak ? 1 : 0);
+        if (historyLines > MaxHistoryLines + HistoryTrimSlack)
+            TrimHistory();
         shownLines.Append(colour, text, lineBreak);
         ShowHistory();
+    }
+
+    /// <summary>Drops the oldest lines down to <see cref="MaxHistoryLines"/>, reopening a colour cut in half.</summary>
+    private void TrimHistory()
+    {
+        string text = historyBuilder.ToString();
+        int cut = 0;
+        for (int drop = historyLines - MaxHistoryLines; drop > 0; drop--)
+            cut = text.IndexOf('\n', cut) + 1;
+        int open = text.LastIndexOf("<color=", cut, StringComparison.Ordinal);
+        int close = text.LastIndexOf("</color>", cut, StringComparison.Ordinal);
+        string reopen = open > close ? text[open..(text.IndexOf('>', open) + 1)] : "";
+        historyBuilder.Clear().Append(reopen).Append(text, cut, text.Length - cut);
+        historyLines = MaxHistoryLines;
     }
 
     private void ShowHistory()
@@ -191,6 +223,13 @@ public sealed partial class KessanConsole : Component
             return;
         float lineHeight = historyText.FontSize * 1.25f;
         float height = rt?.SizeDelta.Y ?? Screen.Height;
-        historyText.Value = shownLines.Last(Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1));
+        int lines = Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1);
+        if (status is null)
+        {
+            historyText.Value = shownLines.Last(lines);
+            return;
+        }
+        string shown = shownLines.Last(Math.Max(1, lines - 1));
+        historyText.Value = shown + (shown.EndsWith('\n') ? "" : "\n") + "<color=cyan>" + status + "</color>";
     }
 }

@@ -94,7 +94,7 @@ public sealed class EmergencyScene : SceneBuilder
         var result = ResultPanel.Create(canvas, SceneName);
         var tools = result.GameObject.AddComponent<ToolsJN>();
         var chime = result.GameObject.AddComponent<AudioSource>();
-        chime.Clip = SynthesizedClips.SuccessChime;
+        chime.Clip = SynthesizedClips.Chime;
         manager.TriggerOnWin.Add(chime.Play);
         manager.TriggerOnWin.Add(() => tools.Btn_ShowObjectAfterTime(result.WinPanel!, 0.3f));
         manager.TriggerOnLoose.Add(() => result.SetLossReason(manager.LossReason()));
