@@ -52,10 +52,14 @@ public sealed class MenuSceneTests : GameTestBase
     public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
     {
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
-        Game(0, 1, 2, 4);
+        int[] standIns = { 0, 1, 2, 4 };
+        Game(standIns);
 
-        Assert.Equal(new[] { true, true, true, false, true }.Concat(Enumerable.Repeat(false, 8)), OpenMissions());
-        var badge = MissionButton(3).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        var built = GameBuildList.Create();
+        bool Built(MissionEntry m) => standIns.Contains(m.Index) || built.Contains(m.SceneName);
+        Assert.Equal(Missions.All.Select(Built), OpenMissions());
+        var unbuilt = Missions.All.First(m => !Built(m));
+        var badge = MissionButton(unbuilt.Index).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
