@@ -8,13 +8,13 @@ namespace Velmora.Game;
 /// <summary>
 /// The game's scenes in build order, in one place: menus first (index 0 is where the game opens), then the
 /// missions in campaign order, then the flight and simulator scenes, then the samples, then the scenes only
-/// developers are shown. Adding a scene is one line here. Also registers the game's embedded texts.
+/// developers are shown. Adding a scene is one line here. Also registers the game's content (<see cref="GameContent"/>).
 /// </summary>
 public static class GameBuildList
 {
     public static BuildList Create()
     {
-        TextResources.Register(typeof(GameBuildList).Assembly);
+        GameContent.Register();
         return new BuildList()
             .Add(new MenuInicialScene())
             .Add(new MenuScene())

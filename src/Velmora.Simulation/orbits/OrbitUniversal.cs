@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -131,7 +132,7 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
         {
             SetInitialPosition(nbody, centerNbody?.GameObject);
         }
-        Log.Info(string.Format("updated scale={0} p={1}", scale, p));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "updated scale={0} p={1}", scale, p));
     }
 
     /// <summary>Places the body at the start phase of the designed conic about its centre.</summary>

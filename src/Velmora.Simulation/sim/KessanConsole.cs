@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Velmora.Engine;
@@ -92,7 +93,7 @@ public sealed partial class KessanConsole : Component
             if (Array.IndexOf(cmd.names, words[0]) >= 0)
                 return RunGuarded(cmd, words);
         }
-        return string.Format("Unknown command :{0}:\n ? for help", EchoText.Cut(words[0]));
+        return string.Format(CultureInfo.InvariantCulture, "Unknown command :{0}:\n ? for help", EchoText.Cut(words[0]));
     }
 
     /// <summary>Runs the field's text: the line in red, the reply in yellow; a failed line stays in the field.</summary>

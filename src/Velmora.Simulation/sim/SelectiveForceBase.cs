@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Sim;
@@ -81,7 +82,7 @@ public abstract class SelectiveForceBase : Component, IForceDelegate
         for (int i = 0; i < rows; i++)
         {
             for (int j = i + 1; j < rows; j++)
-                text.AppendFormat("  [{0}][{1}] = {2}\n", i, j, IsExcluded(i, j) ? "Exclude" : "Use Force");
+                text.AppendFormat(CultureInfo.InvariantCulture, "  [{0}][{1}] = {2}\n", i, j, IsExcluded(i, j) ? "Exclude" : "Use Force");
         }
         return text.ToString();
     }

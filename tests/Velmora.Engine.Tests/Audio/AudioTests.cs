@@ -1,6 +1,6 @@
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Audio;
 
-public class AudioTests
+public sealed class AudioTests
 {
     public static TheoryData<string> ClipNames => new() { "EngineRumble", "CountdownBeep", "Alarm", "Explosion", "Parachute", "Click", "Wind", "Chime", "Latch", "RadioCall" };
 

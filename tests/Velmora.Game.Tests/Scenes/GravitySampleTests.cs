@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class GravitySampleTests(ITestOutputHelper output) : GameTestBase
+public sealed class GravitySampleTests(ITestOutputHelper output) : GameTestBase
 {
     [Fact]
     public void NBodySampleKeepsItsEnergyErrorBelowOneInTenThousandOver10000Steps()

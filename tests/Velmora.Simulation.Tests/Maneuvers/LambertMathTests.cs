@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class LambertMathTests
+public sealed class LambertMathTests
 {
     private const double EarthMu = 398600.0;
 

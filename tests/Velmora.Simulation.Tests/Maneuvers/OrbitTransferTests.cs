@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class OrbitTransferTests
+public sealed class OrbitTransferTests
 {
     [Fact]
     public void HohmannRaiseFromOneToTwoPlansTwoTangentialBurns()

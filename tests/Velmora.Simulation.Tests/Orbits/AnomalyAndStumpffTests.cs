@@ -2,7 +2,7 @@ using Velmora.Orbits;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class AnomalyAndStumpffTests
+public sealed class AnomalyAndStumpffTests
 {
     // Expected values from the closed forms: tan(E/2) = √((1−e)/(1+e)) tan(ν/2), M = E − e sin E;
     // tanh(F/2) = √((e−1)/(e+1)) tan(ν/2), M = e sinh F − F; Barker's B = tan(ν/2), M = B + B³/3.

@@ -6,7 +6,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class KeplerSequenceTests
+public sealed class KeplerSequenceTests
 {
     private sealed record World(HeadlessHost Host, Kessan Engine, NBody Planet, NBody Ship, KeplerSequence Sequence);
 
@@ -167,7 +167,7 @@ public class KeplerSequenceTests
     }
 }
 
-public class OrbitUniversalSOIChangeTests
+public sealed class OrbitUniversalSOIChangeTests
 {
     [Fact]
     public void NewInfluencerReanchorsTheCurrentOrbitWhereTheBodyIs()

@@ -7,7 +7,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class ConsoleTests
+public sealed class ConsoleTests
 {
     /// <summary>A scene with the console, an engine and two bodies, past its first frame so the commands are in.</summary>
     private static (HeadlessHost host, KessanConsole console, Kessan engine) ConsoleScene()
@@ -381,7 +381,7 @@ public static class Tools
     }
 }
 
-public class KessanGraphTests
+public sealed class KessanGraphTests
 {
     [Fact]
     public void A_line_follows_its_value_while_the_graph_moves_with_time_and_a_missing_camera_is_reported()

@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class ForceDelegateTests
+public sealed class ForceDelegateTests
 {
     [Fact]
     public void ALinearForceMakesReleasedBodiesOscillateThroughEachOther()

@@ -49,6 +49,8 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         earthRocket.engine = stack;
         earthRocket.atmosphere = atmosphere;
         var (model, stages) = AddModel(vehicle, stack);
+        // The path ahead that T (prediction) draws; the attitude model also needs it for manoeuvres.
+        GravitySampleKit.AddPath(vehicle, new Color(0.45f, 0.85f, 1f));
 
         var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(vehicle.Transform, earth.Transform, new Vector3(0.12f, 0.05f, -0.75f), 0.01f);
