@@ -52,14 +52,14 @@ public sealed class MenuSceneTests : GameTestBase
     public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
     {
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
-        int[] standIns = { 0, 1, 2, 4 };
-        Game(standIns);
+        Game(0, 1, 2, 4);
 
-        var built = GameBuildList.Create();
-        bool Built(MissionEntry m) => standIns.Contains(m.Index) || built.Contains(m.SceneName);
-        Assert.Equal(Missions.All.Select(Built), OpenMissions());
-        var unbuilt = Missions.All.First(m => !Built(m));
-        var badge = MissionButton(unbuilt.Index).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        // Open exactly where a scene exists: the stand-ins and the missions the game already builds.
+        var game = GameBuildList.Create();
+        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4 || game.Contains(m.SceneName)).ToArray();
+        Assert.Contains(false, built);
+        Assert.Equal(built, OpenMissions());
+        var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
