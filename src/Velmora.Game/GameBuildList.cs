@@ -25,6 +25,7 @@ public static class GameBuildList
             .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
+            .Mission(new EmergencyScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
