@@ -114,7 +114,7 @@ public static class FlightSceneKit
         var keys = WidgetFactory.Text(canvas.Transform, "Keys", help, 15f);
         keys.Rect.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(1200f, 40f));
         keys.Rect.Pivot = Vector2.Zero;
-        new GameObject("Back Key").AddComponent<BackPresed>();
+        BackKey.Add();
         return (info, canvas);
     }
 

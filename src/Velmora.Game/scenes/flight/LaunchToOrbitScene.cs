@@ -4,6 +4,8 @@ using Velmora.Engine.Rendering;
 using Velmora.Flight;
 using Velmora.Sim;
 
+using Velmora.Game.Shell;
+
 namespace Velmora.Game.Scenes.Flight;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
     public const string SceneName = "LaunchToOrbit";
     public const string Help =
         "Space: ignite / stage   G: programme on/off   A D W S: turn   O P: throttle   X: engine off   J: next stage\n" +
-        "F1 / F2: Earth / ship view   P: orbit   T: prediction   1-7: time zoom   Esc: back";
+        "F1 / F2: Earth / ship view   P: orbit   T: prediction   1-7: time zoom   " + BackKey.Hint;
 
     // The model is drawn larger than life so that it can be seen at all from the Earth view.
     private const float StageWidthKm = 0.03f;

@@ -4,6 +4,8 @@ using Velmora.Engine.Rendering;
 using Velmora.Flight;
 using Velmora.Sim;
 
+using Velmora.Game.Shell;
+
 namespace Velmora.Game.Scenes.Flight;
 
 /// <summary>
@@ -13,7 +15,7 @@ namespace Velmora.Game.Scenes.Flight;
 public sealed class ReentryScene : SceneBuilder
 {
     public const string SceneName = "Reentry";
-    public const string Help = "F1 / F2: Earth / capsule view   P: orbit   T: prediction   1-7: time zoom   Esc: back";
+    public const string Help = "F1 / F2: Earth / capsule view   P: orbit   T: prediction   1-7: time zoom   " + BackKey.Hint;
 
     public ReentryTuning Tuning { get; init; } = ReentryTuning.Default;
 
