@@ -71,6 +71,37 @@ public class NBodySampleConsoleTests(ITestOutputHelper output) : GameTestBase
         Assert.All(KessanGraph.Instance()!.graphLines, line => Assert.InRange(line.value, -16, -2));
     }
 
+    /// <summary>
+    /// After H the prediction starts again 15 s behind. Catching it up at the full compute factor cost
+    /// several Hermite steps per fixed step and stalled the frames for seconds; within a spent budget each
+    /// frame takes one piece beyond the world's pace, and with time to spare the full factor.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(1000f, 3)]
+    public void After_a_switch_the_prediction_catches_up_only_within_the_frame_budget(float budget, int piecesPerStep)
+    {
+        var (host, _, engine) = Sample();
+        host.RunFrames(30);
+        engine.trajectoryCatchUpBudget = budget;
+        Play(host, "0 tap H", 2);
+        Assert.Equal(Algorithm.HERMITE8, engine.algorithm);
+        Assert.False(engine.TrajectoryUpToDate());
+        double Lead() => engine.trajectoryState!.time - engine.GetWorldTime();
+        double dt = Time.FixedDeltaTime * engine.timeZoom;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            double before = Lead(), worldBefore = engine.GetWorldTime();
+            host.Step();
+            int steps = (int)Math.Round((engine.GetWorldTime() - worldBefore) / dt);
+            double gained = Lead() - before;
+            // One piece per frame when the budget is spent, whatever the steps; the full factor per step otherwise.
+            // The adaptive Hermite step ends a little past the time asked for, never by half a step.
+            double expected = budget == 0f ? Math.Min(steps, 1) * dt : steps * piecesPerStep * dt;
+            Assert.InRange(gained, expected - dt / 2, expected + dt / 2);
+        }
+    }
+
     [Fact]
     public void A_kick_redraws_the_first_body_path_from_its_new_velocity()
     {
