@@ -1,10 +1,10 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Flight;
-using Velmora.Sim;
-
 using Velmora.Game.Shell;
+using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
 
@@ -50,6 +50,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         atmosphere.impactTrigger = vehicle.AddComponent<EarthImpact>();
         earthRocket.engine = stack;
         earthRocket.atmosphere = atmosphere;
+        FlightSceneKit.AddPredictedPath(vehicle);
         var (model, stages) = AddModel(vehicle, stack);
 
         var farRig = FlightSceneKit.AddFarRig();
@@ -70,7 +71,16 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         (ui.spinRate, ui.orbitHUD, ui.shipInfo) = (Tuning.SpinRate, orbit, info);
         var zoom = controls.AddComponent<TimeZoom>();
         zoom.intialZoomKey = Tuning.InitialZoomKey;
-        AddProgramme(controls, nbody, earth, stack, model, ui);
+        AddProgramme(controls, nbody, earth, stack, model, ui, ProgrammeLine(canvas));
+    }
+
+    /// <summary>The line that always says whether the ascent programme or the pilot flies the rocket.</summary>
+    private static Text ProgrammeLine(Canvas canvas)
+    {
+        var text = WidgetFactory.Text(canvas.Transform, "Programme State", "", 20f, TextAlignment.TopRight);
+        text.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -66f), new Vector2(700f, 28f));
+        text.Color = new Color(1f, 0.9f, 0.45f);
+        return text;
     }
 
     private MultiStageEngine AddEngine(GameObject vehicle)
@@ -88,7 +98,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         return stack;
     }
 
-    private void AddProgramme(GameObject controls, NBody ship, NBody earth, MultiStageEngine stack, SpaceshipRV model, LaunchUI ui)
+    private void AddProgramme(GameObject controls, NBody ship, NBody earth, MultiStageEngine stack, SpaceshipRV model, LaunchUI ui, Text state)
     {
         var programme = controls.AddComponent<LaunchController>();
         (programme.ship, programme.earth, programme.engine, programme.shipModel) = (ship, earth, stack, model);
@@ -98,6 +108,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         var handover = controls.AddComponent<ProgrammeSwitch>();
         handover.programme = programme;
         handover.launchUI = ui;
+        handover.stateText = state;
     }
 
     /// <summary>The model: first stage, second stage, payload fairing and one flame per stage, nose along +y.</summary>
