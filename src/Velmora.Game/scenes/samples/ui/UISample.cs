@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
-
 using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
