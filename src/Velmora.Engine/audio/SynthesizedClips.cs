@@ -15,6 +15,8 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> chime = new(MakeChime);
+    private static readonly Lazy<AudioClip> latch = new(MakeLatch);
 
     /// <summary>Low, throbbing rocket engine; loops.</summary>
     public static AudioClip EngineRumble => engineRumble.Value;
@@ -35,6 +37,12 @@ public static class SynthesizedClips
 
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
+
+    /// <summary>A rising three-note bell chime: success.</summary>
+    public static AudioClip Chime => chime.Value;
+
+    /// <summary>The short metallic clunk of a part locking into place.</summary>
+    public static AudioClip Latch => latch.Value;
 
     private static AudioClip MakeEngineRumble()
     {
@@ -97,6 +105,29 @@ public static class SynthesizedClips
         LowPass(s, _ => 900f);
         Shape(s, t => 0.6f + 0.25f * MathF.Sin(MathF.Tau * 0.25f * t) + 0.15f * MathF.Sin(MathF.Tau * 0.75f * t));
         return new AudioClip("wind", Normalize(MakeLoop(s, 0.4f), 0.6f));
+    }
+
+    private static AudioClip MakeChime()
+    {
+        var s = Silence(2f);
+        float[] notes = { 784f, 988f, 1319f };
+        for (int n = 0; n < notes.Length; n++)
+        {
+            float start = 0.16f * n, pitch = notes[n];
+            AddTone(s, _ => pitch, t => t < start ? 0f : AttackDecay(t - start, 0.004f, 0.45f), harmonics: 3);
+            AddTone(s, _ => pitch * 2.76f, t => t < start ? 0f : 0.15f * AttackDecay(t - start, 0.002f, 0.12f));
+        }
+        return new AudioClip("chime", Normalize(s, 0.7f));
+    }
+
+    private static AudioClip MakeLatch()
+    {
+        var s = WhiteNoise(0.25f, seed: 61);
+        LowPass(s, t => 600f + 3000f * MathF.Exp(-t / 0.01f));
+        Shape(s, t => 0.5f * AttackDecay(t, 0.001f, 0.02f));
+        AddTone(s, t => 180f - 60f * t, t => AttackDecay(t, 0.002f, 0.06f), harmonics: 3);
+        AddTone(s, _ => 1250f, t => 0.2f * AttackDecay(t, 0.001f, 0.03f));
+        return new AudioClip("latch", Normalize(s, 0.8f));
     }
 
     /// <summary>Sparse sharp pops over the first seconds: debris of the blast.</summary>

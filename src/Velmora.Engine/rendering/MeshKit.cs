@@ -1,10 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// The procedural shapes every scene builds with. Each fits a unit size about the origin: a sphere of
-/// diameter 1, a 1x1x1 box, a cylinder and a cone of diameter 1 and height 1 along y, a capsule of diameter 1
+/// diameter 1, a 1x1x1 box, a cylinder, a cone and a cut cone (frustum) of diameter 1 and height 1 along y, a capsule of diameter 1
 /// and height 2, a 1x1 plane facing up. Shapes are made once per detail level and the same mesh is returned
 /// after that, so scenes may ask for them freely.
 /// </summary>
@@ -31,6 +32,13 @@ public static class MeshKit
     public static Mesh Cylinder(int segments = DefaultSegments) => Cached("Cylinder", segments, s => Column("Cylinder", s, topRadius: Radius));
 
     public static Mesh Cone(int segments = DefaultSegments) => Cached("Cone", segments, s => Column("Cone", s, topRadius: 0f));
+
+    /// <summary>A cone cut flat: diameter 1 at the bottom, <paramref name="topDiameter"/> (0 to 1) at the top, height 1 along y.</summary>
+    public static Mesh Frustum(float topDiameter, int segments = DefaultSegments)
+    {
+        float top = Math.Clamp(topDiameter, 0f, 1f) * Radius;
+        return Cached("Frustum " + top.ToString("F4", CultureInfo.InvariantCulture), segments, s => Column("Frustum", s, topRadius: top));
+    }
 
     /// <summary>
     /// A square of ground <paramref name="size"/> wide centred on the origin, with y = height(x, z). Not cached

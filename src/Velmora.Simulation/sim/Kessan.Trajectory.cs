@@ -112,7 +112,7 @@ public sealed partial class Kessan
 
     private Vector3 PredictedVelocity(GravityState state, int row)
     {
-        if ((state.info[row] & FIXED_MOTION) != 0 && gameNBodies[row]?.engineRef?.fixedBody is { } fixedBody)
+        if ((state.info[row] & FIXED_MOTION) != 0 && gameNBodies[row]?.engineRef is { } engineRef && state.FixedOf(engineRef) is { } fixedBody)
             return fixedBody.fixedOrbit.GetVelocity();
         return state.integrator.GetVelocityForIndex(row);
     }
@@ -142,5 +142,7 @@ public sealed partial class Kessan
             state.r[i, 1] += move.y;
             state.r[i, 2] += move.z;
         }
+        foreach (var fixedBody in state.fixedBodies)
+            fixedBody.fixedOrbit.Move(move.ToVector3());
     }
 }

@@ -150,6 +150,11 @@ public sealed partial class Kessan : Component
         if (worldState is null)
             return;
         float stepLength = Time.FixedDeltaTime;
+        if (FastForwardStep())
+        {
+            DropOffRailsRecords();
+            return;
+        }
         if (evolve)
         {
             if (!isSetup)
@@ -162,9 +167,7 @@ public sealed partial class Kessan : Component
             stepHasRun = true;
             if (trajectoryPrediction && trajectoryRestart)
                 ResetTrajectoryPrediction();
-            double dt = stepLength * timeZoom;
-            EvolveByTimestep(dt);
-            lastWorldDt = dt;
+            EvolveZoomedStep(stepLength);
         }
         else if (isSetup && trajectoryPrediction)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Velmora.Engine;
@@ -20,6 +21,12 @@ public sealed partial class KessanConsole : Component
     /// <summary>Display lines one notch of the mouse wheel scrolls the history.</summary>
     public const int WheelLines = 3;
 
+    /// <summary>Lines <see cref="history"/> keeps: a long session must not grow it without limit.</summary>
+    public const int MaxHistoryLines = 4000;
+
+    // Trimming copies the whole history, so it waits until this many lines too many have gathered.
+    private const int HistoryTrimSlack = 500;
+
     public GameObject? consolePanel;
     public Text? historyText;
     public InputField? inputField;
@@ -36,6 +43,8 @@ public sealed partial class KessanConsole : Component
     private readonly ConsoleHistoryLines shownLines = new(MaxShownLines);
     // Display lines the history view is scrolled back from its newest line; new output returns it to 0.
     private int scrollBack;
+    private int historyLines;
+    private string? status;
 
     /// <summary>The whole text of the history, with its colour tags.</summary>
     public string history => historyBuilder.ToString();
@@ -91,7 +100,7 @@ public sealed partial class KessanConsole : Component
             if (Array.IndexOf(cmd.names, words[0]) >= 0)
                 return RunGuarded(cmd, words);
         }
-        return string.Format("Unknown command :{0}:\n ? for help", words[0]);
+        return string.Format(CultureInfo.InvariantCulture, "Unknown command :{0}:\n ? for help", EchoText.Cut(words[0]));
     }
 
     /// <summary>Runs the field's text: the line in red, the reply in yellow; a failed line stays in the field.</summary>
@@ -113,6 +122,13 @@ public sealed partial class KessanConsole : Component
     }
 
     public void AddToHistory(string info) => AppendHistory("yellow", info, lineBreak: false);
+
+    /// <summary>A line under the history that each call replaces (the progress of a long command); null removes it.</summary>
+    public void SetStatus(string? line)
+    {
+        status = line;
+        ShowHistory();
+    }
 
     private void LoadCommands()
     {
@@ -207,6 +223,9 @@ public sealed partial class KessanConsole : Component
         historyBuilder.Append("<color=").Append(colour).Append('>').Append(text).Append("</color>");
         if (lineBreak)
             historyBuilder.Append('\n');
+        historyLines += text.AsSpan().Count('\n') + (lineBreak ? 1 : 0);
+        if (historyLines > MaxHistoryLines + HistoryTrimSlack)
+            TrimHistory();
         shownLines.Append(colour, text, lineBreak);
         scrollBack = 0;
         ShowHistory();
@@ -227,11 +246,32 @@ public sealed partial class KessanConsole : Component
         ShowHistory();
     }
 
+    /// <summary>Drops the oldest lines down to <see cref="MaxHistoryLines"/>, reopening a colour cut in half.</summary>
+    private void TrimHistory()
+    {
+        string text = historyBuilder.ToString();
+        int cut = 0;
+        for (int drop = historyLines - MaxHistoryLines; drop > 0; drop--)
+            cut = text.IndexOf('\n', cut) + 1;
+        int open = text.LastIndexOf("<color=", cut, StringComparison.Ordinal);
+        int close = text.LastIndexOf("</color>", cut, StringComparison.Ordinal);
+        string reopen = open > close ? text[open..(text.IndexOf('>', open) + 1)] : "";
+        historyBuilder.Clear().Append(reopen).Append(text, cut, text.Length - cut);
+        historyLines = MaxHistoryLines;
+    }
+
     private void ShowHistory()
     {
         if (historyText is null)
             return;
-        historyText.Value = shownLines.Window(ShownLineCount(), scrollBack);
+        int lines = ShownLineCount();
+        if (status is null)
+        {
+            historyText.Value = shownLines.Window(lines, scrollBack);
+            return;
+        }
+        string shown = shownLines.Window(Math.Max(1, lines - 1), scrollBack);
+        historyText.Value = shown + (shown.EndsWith('\n') ? "" : "\n") + "<color=cyan>" + status + "</color>";
     }
 
     /// <summary>The display lines the history has room for at the panel's height.</summary>

@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class MeshKitTests
+public sealed class MeshKitTests
 {
     public static TheoryData<string, Vector3> Shapes => new()
     {
@@ -11,6 +11,7 @@ public class MeshKitTests
         { "Box", new Vector3(0.5f, 0.5f, 0.5f) },
         { "Cylinder", new Vector3(0.5f, 0.5f, 0.5f) },
         { "Cone", new Vector3(0.5f, 0.5f, 0.5f) },
+        { "Frustum", new Vector3(0.5f, 0.5f, 0.5f) },
         { "Capsule", new Vector3(0.5f, 1f, 0.5f) },
         { "Plane", new Vector3(0.5f, 0f, 0.5f) },
     };
@@ -21,6 +22,7 @@ public class MeshKitTests
         "Box" => MeshKit.Box(),
         "Cylinder" => MeshKit.Cylinder(),
         "Cone" => MeshKit.Cone(),
+        "Frustum" => MeshKit.Frustum(0.6f),
         "Capsule" => MeshKit.Capsule(),
         _ => MeshKit.Plane(),
     };
@@ -57,6 +59,16 @@ public class MeshKitTests
         Assert.Same(MeshKit.Box(), MeshKit.Box());
         Assert.NotSame(MeshKit.Sphere(16), MeshKit.Sphere(32));
         Assert.True(MeshKit.Sphere(16).VertexCount < MeshKit.Sphere(32).VertexCount);
+    }
+
+    [Fact]
+    public void A_frustum_narrows_to_its_top_diameter_and_is_built_once_per_diameter()
+    {
+        var frustum = MeshKit.Frustum(0.6f);
+        float top = frustum.Vertices.ToArray().Where(v => v.Y > 0.49f).Max(v => new Vector2(v.X, v.Z).Length());
+        Assert.Equal(0.3f, top, 4);
+        Assert.Same(frustum, MeshKit.Frustum(0.6f));
+        Assert.NotSame(frustum, MeshKit.Frustum(0.5f));
     }
 
     [Fact]

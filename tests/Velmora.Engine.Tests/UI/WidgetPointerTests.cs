@@ -4,7 +4,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
 
-public class WidgetPointerTests
+public sealed class WidgetPointerTests
 {
     private static void Fire(Button b) => b.OnClick.Add(() => Log.Info("clicked"));
 

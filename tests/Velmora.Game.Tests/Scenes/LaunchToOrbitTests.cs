@@ -7,7 +7,7 @@ using Velmora.Sim;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class LaunchToOrbitTests : GameTestBase
+public sealed class LaunchToOrbitTests : GameTestBase
 {
     private const double EarthRadius = 6371;
 

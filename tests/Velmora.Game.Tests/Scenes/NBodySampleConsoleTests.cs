@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class NBodySampleConsoleTests(ITestOutputHelper output) : GameTestBase
+public sealed class NBodySampleConsoleTests(ITestOutputHelper output) : GameTestBase
 {
     private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample()
     {

@@ -7,7 +7,7 @@ using Velmora.Sim;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class ReentryTests : GameTestBase
+public sealed class ReentryTests : GameTestBase
 {
     [Fact]
     public void TheCapsuleFallsThroughTheAirNoseAlongItsVelocityAndFreezesOnTheGround()

@@ -72,8 +72,12 @@ public sealed class MenuSceneTests : GameTestBase
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
         Game(0, 1, 2, 4);
 
-        Assert.Equal(new[] { true, true, true, false, true }.Concat(Enumerable.Repeat(false, 8)), OpenMissions());
-        var badge = MissionButton(3).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        // Open exactly where a scene exists: the stand-ins and the missions the game already builds.
+        var game = GameBuildList.Create();
+        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4 || game.Contains(m.SceneName)).ToArray();
+        Assert.Contains(false, built);
+        Assert.Equal(built, OpenMissions());
+        var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 

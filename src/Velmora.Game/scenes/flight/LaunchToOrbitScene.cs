@@ -50,6 +50,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         atmosphere.impactTrigger = vehicle.AddComponent<EarthImpact>();
         earthRocket.engine = stack;
         earthRocket.atmosphere = atmosphere;
+        // The path ahead that T (prediction) draws; the attitude model also needs it for manoeuvres.
         FlightSceneKit.AddPredictedPath(vehicle);
         var (model, stages) = AddModel(vehicle, stack);
 

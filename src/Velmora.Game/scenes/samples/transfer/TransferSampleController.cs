@@ -130,7 +130,7 @@ public sealed class TransferSampleController : Component
         {
             timeOfFlight = searchTimes[best];
         }
-        status = best >= 0 ? $"search: cheapest at tof {timeOfFlight:0.00}" : "search: no solution";
+        status = best >= 0 ? string.Create(CultureInfo.InvariantCulture, $"search: cheapest at tof {timeOfFlight:0.00}") : "search: no solution";
     }
 
     /// <summary>
@@ -196,11 +196,11 @@ public sealed class TransferSampleController : Component
         }
         double radius = (engine.GetPositionDoubleV3(ship) - engine.GetPositionDoubleV3(planet)).magnitude;
         string plan = lambertMode
-            ? $"Lambert to {(aimAtBody ? "target body" : "point")}  tof {timeOfFlight:0.00}"
+            ? string.Create(CultureInfo.InvariantCulture, $"Lambert to {(aimAtBody ? "target body" : "point")}  tof {timeOfFlight:0.00}")
             : Selected is { } t
-                ? $"{t}  dV {t.GetDeltaV():0.000}  duration {t.GetDeltaT():0.00}  ({selected + 1}/{transfers.Count})"
+                ? string.Create(CultureInfo.InvariantCulture, $"{t}  dV {t.GetDeltaV():0.000}  duration {t.GetDeltaT():0.00}  ({selected + 1}/{transfers.Count})")
                 : "no transfer planned (N)";
-        readout.Value = $"t = {engine.GetPhysicalTime():0.00}   ship r = {radius:0.000}   rendezvous {(rendezvous ? "on" : "off")}\n"
+        readout.Value = string.Create(CultureInfo.InvariantCulture, $"t = {engine.GetPhysicalTime():0.00}   ship r = {radius:0.000}   rendezvous {(rendezvous ? "on" : "off")}\n")
             + plan + "\n" + status;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
@@ -81,8 +82,8 @@ public sealed class UISample : SceneBuilder
         speed.Rect.PlaceFromTopLeft(20f, 214f, 360f, 24f);
         speed.OnValueChanged.Add(v =>
         {
-            speedLabel.Value = $"Speed: {v:0}";
-            driver.Report($"Slider: {v:0}");
+            speedLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Speed: {v:0}");
+            driver.Report(string.Create(CultureInfo.InvariantCulture, $"Slider: {v:0}"));
         });
 
         WidgetFactory.Text(p, "Fuel Label", "Fuel (read-only bar)", 20f).Rect.PlaceFromTopLeft(20f, 250f, 360f, 24f);
