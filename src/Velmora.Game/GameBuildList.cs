@@ -20,12 +20,15 @@ public static class GameBuildList
             .Add(new MenuScene())
 
             .Mission(new RocketAssemblyScene())
+            .Mission(new TargetPracticeScene())
+            .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new TargetsClassicScene(), "Classic targets")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
