@@ -84,6 +84,7 @@ public sealed class NBodySampleConsoleTests(ITestOutputHelper output) : GameTest
         var (host, _, engine) = Sample();
         host.RunFrames(30);
         engine.trajectoryCatchUpBudget = budget;
+        engine.frameBudget.Seconds = 1000; // the whole frame's budget, which a loaded machine could spend, stays out of it
         Play(host, "0 tap H", 2);
         Assert.Equal(Algorithm.HERMITE8, engine.algorithm);
         Assert.False(engine.TrajectoryUpToDate());

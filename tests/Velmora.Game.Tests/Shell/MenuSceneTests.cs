@@ -51,7 +51,9 @@ public sealed class MenuSceneTests : GameTestBase
             return GameObject.Find("Menu Notice")!.GetComponent<Text>()!.Value;
         }
         Assert.Equal("Win mission 2 first", ClickOn(4));
-        Assert.Equal("Mission 4 is coming soon: it is not in this version yet", ClickOn(3));
+        var unbuilt = Missions.All.FirstOrDefault(m => !SceneManager.BuildList.Contains(m.SceneName));
+        if (unbuilt is not null) // every mission built leaves no coming-soon tile to click
+            Assert.Equal($"Mission {unbuilt.Index + 1} is coming soon: it is not in this version yet", ClickOn(unbuilt.Index));
         Assert.False(MissionButton(0).Transform.GetChild(MissionButtonLook.LockedCoverChild).GameObject.ActiveSelf);
         Assert.Equal(SceneNames.MissionSelection, SceneManager.ActiveScene.Name);
     }
