@@ -82,7 +82,8 @@ public sealed partial class Kessan
         state.Evolve(this, dt);
         for (double done = dt; done < trajectoryComputeFactor * dt - 1e-12; done += dt)
         {
-            if (catchUpPieces > 0 && Stopwatch.GetElapsedTime(0, catchUpTicks).TotalSeconds >= trajectoryCatchUpBudget)
+            // Only the game's own process counts wall-clock time, as for the integration budget.
+            if (FrameBudget.WallClock && catchUpPieces > 0 && Stopwatch.GetElapsedTime(0, catchUpTicks).TotalSeconds >= trajectoryCatchUpBudget)
                 return;
             long start = Stopwatch.GetTimestamp();
             state.Evolve(this, Math.Min(dt, trajectoryComputeFactor * dt - done));

@@ -83,6 +83,20 @@ public sealed class NBodySampleConsoleTests(ITestOutputHelper output) : GameTest
     {
         var (host, _, engine) = Sample();
         host.RunFrames(30);
+        // The game's own process counts wall-clock time; tests leave it off unless, as here, that is the subject.
+        FrameBudget.WallClock = true;
+        try
+        {
+            CatchUpWithin(host, engine, budget, piecesPerStep);
+        }
+        finally
+        {
+            FrameBudget.WallClock = false;
+        }
+    }
+
+    private static void CatchUpWithin(HeadlessHost host, Kessan engine, float budget, int piecesPerStep)
+    {
         engine.trajectoryCatchUpBudget = budget;
         engine.frameBudget.Seconds = 1000; // the whole frame's budget, which a loaded machine could spend, stays out of it
         Play(host, "0 tap H", 2);
