@@ -31,7 +31,7 @@ public static class GameBuildList
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
-            .Add(new StagingDemoScene(), "Staging demonstration")
+            .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
 
             .Add(new NBodySample(), "N-body sandbox")
@@ -39,7 +39,7 @@ public static class GameBuildList
             .Add(new OrbitSample(), "Orbits on rails")
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
-            .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new EffectsSample(), "Explosions")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())
