@@ -35,8 +35,8 @@ public sealed class DockingScene : SceneBuilder
         float speed = MathF.Sqrt(Tuning.EarthMass / Tuning.OrbitRadius);
         var chaser = Craft("Chaser", Tuning.ChaserMass, 0f, speed, forwardSign: 1f);
         var station = Craft("Station", Tuning.StationMass, Tuning.StartGap, speed, forwardSign: -1f);
-        ChaserModel(chaser.Transform);
-        StationModel(station.Transform);
+        ChaserModel(Hull(chaser.Transform));
+        StationModel(Hull(station.Transform));
         var chaserPort = Port(chaser.Transform, 0.25f, ChaserPortColour, turned: false);
         var stationPort = Port(station.Transform, 0.5f, StationPortColour, turned: true);
         var thrusters = chaser.GameObject.AddComponent<ReactionControlSystem>();
@@ -45,22 +45,14 @@ public sealed class DockingScene : SceneBuilder
         var groupObject = new GameObject("Docking Group");
         var group = groupObject.AddComponent<DockingGroup>();
         (group.ship1, group.ship2, group.dockingModeRadius) = (chaser, station, Tuning.DockingModeRadius);
-        AddCamera(chaser.Transform, station.Transform, earth.Transform);
+        AddCamera(chaser.Transform, station.Transform, earth.Transform, Tuning.CraftSize);
         AddHud(groupObject, group, chaserPort, stationPort);
     }
 
     private NBody AddEarth()
     {
-        var earth = new GameObject("Earth").AddComponent<NBody>();
-        earth.mass = Tuning.EarthMass;
+        var earth = FlightSceneKit.AddEarth(Tuning.EarthMass, Tuning.EarthRadius);
         earth.GameObject.AddComponent<FixedObject>();
-        var model = new GameObject("Earth Model");
-        model.Transform.SetParent(earth.Transform, false);
-        model.Transform.LocalScale = new Vector3(2f * Tuning.EarthRadius);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshKit.Sphere(128);
-        var palette = new[] { new Color(0.12f, 0.3f, 0.7f), new Color(0.15f, 0.42f, 0.8f), new Color(0.2f, 0.5f, 0.3f), new Color(0.85f, 0.9f, 0.95f) };
-        renderer.Material = new Material(Color.White, ProceduralTextures.BandedPlanet(11, palette));
         var sun = new GameObject("Sun");
         // From behind the camera (out along +x, off the orbit plane on −z): the day side faces the player.
         sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(-1f, 0.3f, 0.9f)), Vector3.UnitX);
@@ -84,18 +76,36 @@ public sealed class DockingScene : SceneBuilder
         return craft;
     }
 
+    /// <summary>The craft's collider and model, drawn at unit size and scaled up to the tuning's craft size.</summary>
+    private Transform Hull(Transform craft)
+    {
+        var hull = new GameObject(craft.GameObject.Name + " Hull");
+        hull.Transform.SetParent(craft, false);
+        hull.Transform.LocalScale = new Vector3(Tuning.CraftSize);
+        return hull.Transform;
+    }
+
     private static void ChaserModel(Transform chaser)
     {
-        chaser.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.25f, 0.5f);
+        Bumper(chaser.GameObject.AddComponent<BoxCollider>(), new Vector3(0.25f, 0.25f, 0.5f));
         FlightSceneKit.Part(chaser, "Chaser Body", MeshKit.Box(), Vector3.Zero, new Vector3(0.25f, 0.25f, 0.5f), new Color(0.82f, 0.82f, 0.86f));
         FlightSceneKit.Part(chaser, "Chaser Panels", MeshKit.Box(), new Vector3(0f, 0f, -0.08f), new Vector3(1.1f, 0.02f, 0.2f), new Color(0.2f, 0.3f, 0.75f));
         FlightSceneKit.Part(chaser, "Chaser Engine", MeshKit.Cone(), new Vector3(0f, 0f, -0.3f), new Vector3(0.16f, 0.1f, 0.16f),
             new Color(0.35f, 0.35f, 0.38f), Rotations.Euler(-90f, 0f, 0f));
     }
 
+    /// <summary>
+    /// Springy hulls: a craft that rams the port bounces off instead of stopping dead against it, where it
+    /// would sit still within the capture distance and dock whatever its approach speed was.
+    /// </summary>
+    private static void Bumper(BoxCollider hull, Vector3 size)
+    {
+        (hull.Size, hull.Bounciness, hull.Friction) = (size, 0.8f, 0f);
+    }
+
     private static void StationModel(Transform station)
     {
-        station.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 1f);
+        Bumper(station.GameObject.AddComponent<BoxCollider>(), new Vector3(0.5f, 0.5f, 1f));
         FlightSceneKit.Part(station, "Station Module", MeshKit.Cylinder(32), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f),
             new Color(0.9f, 0.9f, 0.88f), Rotations.Euler(90f, 0f, 0f));
         FlightSceneKit.Part(station, "Station Truss", MeshKit.Box(), new Vector3(0f, 0f, -0.2f), new Vector3(2.4f, 0.05f, 0.05f), new Color(0.6f, 0.6f, 0.6f));
@@ -111,23 +121,27 @@ public sealed class DockingScene : SceneBuilder
     {
         var port = new GameObject(craft.GameObject.Name + " Port");
         port.Transform.SetParent(craft, false);
-        port.Transform.LocalPosition = new Vector3(0f, 0f, nose);
+        port.Transform.LocalPosition = new Vector3(0f, 0f, nose * Tuning.CraftSize);
         port.Transform.LocalRotation = turned ? Rotations.Euler(0f, 180f, 0f) : Quaternion.Identity;
         var dockingPort = port.AddComponent<DockingPort>();
         (dockingPort.captureDeltaPos, dockingPort.captureDeltaAngleDeg, dockingPort.velocityLimit) =
             (Tuning.CaptureDistance, Tuning.CaptureAngleDegrees, Tuning.CaptureSpeed);
         (dockingPort.gizmoMesh, dockingPort.gizmoScale) = (MeshKit.Cylinder(24), new Vector3(0.14f, 0.015f, 0.14f));
-        FlightSceneKit.Part(port.Transform, "Port Ring", dockingPort.gizmoMesh, Vector3.Zero, dockingPort.gizmoScale, colour, Rotations.Euler(90f, 0f, 0f));
-        FlightSceneKit.Part(port.Transform, "Port Axis", MeshKit.Box(), new Vector3(0f, 0f, 0.06f), new Vector3(0.012f, 0.012f, 0.12f), colour);
+        var marker = new GameObject(port.Name + " Marker");
+        marker.Transform.SetParent(port.Transform, false);
+        marker.Transform.LocalScale = new Vector3(Tuning.CraftSize);
+        FlightSceneKit.Part(marker.Transform, "Port Ring", dockingPort.gizmoMesh, Vector3.Zero, dockingPort.gizmoScale, colour, Rotations.Euler(90f, 0f, 0f));
+        FlightSceneKit.Part(marker.Transform, "Port Axis", MeshKit.Box(), new Vector3(0f, 0f, 0.06f), new Vector3(0.012f, 0.012f, 0.12f), colour);
         return dockingPort;
     }
 
-    private static void AddCamera(Transform chaser, Transform station, Transform earth)
+    private static void AddCamera(Transform chaser, Transform station, Transform earth, float craftSize)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        (camera.ClearFlags, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane) = (CameraClearFlags.Stars, 50f, 0.02f, 1000f);
+        (camera.ClearFlags, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane) = (CameraClearFlags.Stars, 50f, 0.2f, 1000f);
         var rig = camera.GameObject.AddComponent<DockingCamera>();
         (rig.ship1, rig.ship2, rig.earth) = (chaser, station, earth);
+        (rig.distance, rig.height) = (rig.distance * craftSize, rig.height * craftSize);
     }
 
     private static void AddHud(GameObject groupObject, DockingGroup group, DockingPort chaserPort, DockingPort stationPort)

@@ -31,7 +31,7 @@ public sealed class FreeReturnScene : SceneBuilder
         var camera = AddCameraAndSun();
         ConsoleKit.Add();
         new GameObject("Kessan").AddComponent<Kessan>();
-        var earth = Body("Earth", Tuning.EarthMass, Tuning.EarthRadius, new Material(Color.White, ProceduralTextures.BandedPlanet(11, EarthPalette)));
+        var earth = FlightSceneKit.AddEarth(Tuning.EarthMass, Tuning.EarthRadius);
         earth.GameObject.AddComponent<FixedObject>();
         var moon = Body("Moon", Tuning.MoonMass, Tuning.MoonRadius, new Material(Color.White, ProceduralTextures.CrateredMoon(3)));
         moon.Transform.SetParent(earth.Transform);
@@ -60,11 +60,6 @@ public sealed class FreeReturnScene : SceneBuilder
         camera.Transform.Position = rig.planningView;
         new GameObject("Time Zoom").AddComponent<TimeZoom>().intialZoomKey = Tuning.InitialZoomKey;
     }
-
-    private static readonly Color[] EarthPalette =
-    {
-        new(0.12f, 0.3f, 0.7f), new(0.15f, 0.42f, 0.8f), new(0.2f, 0.5f, 0.3f), new(0.85f, 0.9f, 0.95f),
-    };
 
     /// <summary>Close on the plan: from the parking orbit to the far side of the sphere of influence.</summary>
     private Vector3 PlanningView() => new(Tuning.MoonDistance * 0.5f, Tuning.MoonDistance * 0.08f, -Tuning.MoonDistance * 0.85f);
