@@ -8,10 +8,12 @@ namespace Velmora.Game.Tests.Scenes;
 /// <summary>The two scenes played from their keys, as a person would from the hint lines.</summary>
 public sealed class FreeReturnAndDockingSceneTests : GameTestBase
 {
-    [Fact]
-    public void GoFliesTheDefaultPlanRoundTheMoonAndBackToTheParkingHeight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoFliesTheDefaultPlanRoundTheMoonAndBackToTheParkingHeight(bool onRails)
     {
-        var host = Host(new FreeReturnScene());
+        var host = Host(new FreeReturnScene { Tuning = FreeReturnTuning.Default with { OnRails = onRails } });
         // X goes, 4 zooms time ten times: the pass and the return come within a minute of frames.
         Play(host, "60 tap X\n61 tap Digit4", 62);
         var controller = GameObject.FindObjectOfType<FreeReturnController>()!;
