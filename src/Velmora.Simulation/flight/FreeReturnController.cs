@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Maneuvers;
 using Velmora.Orbits;
 using Velmora.Sim;
@@ -175,7 +176,8 @@ public sealed partial class FreeReturnController : Component, IPatchedConicChang
     /// <summary>Dragging near the Moon points the crossing at the pointer.</summary>
     private bool MouseInput()
     {
-        if (!Input.GetMouseButton(0) || Camera.Main is not { } camera || shipEnterSOI is null)
+        // A drag on a slider is the slider's, not a new crossing.
+        if (!Input.GetMouseButton(0) || Widgets.IsPointerOverUI() || Camera.Main is not { } camera || shipEnterSOI is null)
             return false;
         Vector3 moon = camera.WorldToScreenPoint(moonBody!.Transform.Position);
         Vector3 marker = camera.WorldToScreenPoint(shipEnterSOI.Transform.Position);

@@ -35,6 +35,21 @@ public sealed class FreeReturnAndDockingSceneTests : GameTestBase
     }
 
     [Fact]
+    public void HoldingTheMouseAboveTheMoonPutsTheCrossingAtNinetyDegrees()
+    {
+        var host = Host(new FreeReturnScene());
+        host.RunFrames(30);
+        var controller = GameObject.FindObjectOfType<FreeReturnController>()!;
+        var moon = Velmora.Engine.Rendering.Camera.Main!.WorldToScreenPoint(controller.moonBody!.Transform.Position);
+        string at = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{moon.X:F0} {moon.Y + 60:F0}");
+
+        Play(host, $"0 move {at}\n1 down left\n4 up left", 6);
+
+        Assert.Equal(90f, controller.soiAngleDeg, 1f);
+        Assert.True(controller.plan.solved);
+    }
+
+    [Fact]
     public void TwoForwardTapsCloseTheGapSlowlyEnoughToDock()
     {
         var host = Host(new DockingScene());
