@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game;
@@ -29,6 +30,7 @@ public static class GameBuildList
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
+            .Add(new SolarSystemScene(), "Solar system")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")

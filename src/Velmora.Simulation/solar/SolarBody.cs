@@ -40,7 +40,10 @@ public sealed class SolarBody : Component
     }
 
     /// <summary>Writes the ellipse of this body at the epoch (a decimal year).</summary>
-    public void SetEllipseForEpoch(float newEpoch, EllipseBase ellipseBase)
+    public void SetEllipseForEpoch(float newEpoch, EllipseBase ellipseBase) => SetEllipseForEpoch((double)newEpoch, ellipseBase);
+
+    /// <summary>The same for an epoch in double precision, which resolves the planets' motion within an hour.</summary>
+    public void SetEllipseForEpoch(double newEpoch, EllipseBase ellipseBase)
     {
         switch (bodyType)
         {
@@ -48,10 +51,10 @@ public sealed class SolarBody : Component
                 PlanetData.SetEllipse(newEpoch, ellipseBase, this);
                 break;
             case SolarSystem.Type.ASTEROID:
-                AsteroidData.SetEllipse(newEpoch, ellipseBase, this);
+                AsteroidData.SetEllipse((float)newEpoch, ellipseBase, this);
                 break;
             case SolarSystem.Type.COMET:
-                CometData.SetEllipse(newEpoch, ellipseBase, this);
+                CometData.SetEllipse((float)newEpoch, ellipseBase, this);
                 break;
         }
     }

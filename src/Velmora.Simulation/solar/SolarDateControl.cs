@@ -31,13 +31,23 @@ public sealed class SolarDateControl : Component
         dayText?.SetTextWithoutNotify("1");
     }
 
-    /// <summary>Moves the clock to the date in the fields; a field that is not a whole number is reported.</summary>
+    /// <summary>
+    /// Moves the clock to the date in the fields; a field that is not a whole number, or a day the calendar
+    /// does not have, is reported. The bodies' ellipses are first set for that date: carried there on their
+    /// start-date ellipses instead, Mercury strays by degrees over a few decades.
+    /// </summary>
     public void SetPhysTime(string dummy)
     {
         if (solarSystem is null || !TryField(yearText, out int year) || !TryField(monthText, out int month) || !TryField(dayText, out int day))
         {
             return;
         }
+        if (year is < 1 or > 9998 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Not a calendar date: {year}-{month}-{day}"));
+            return;
+        }
+        solarSystem.epochTime = SolarUtils.DateTimeToEpoch(new DateTime(year, month, day));
         solarSystem.SetTime(year, month, day, 0f);
         clearTrail = true;
         clearTrailDelay = TrailClearFrames;

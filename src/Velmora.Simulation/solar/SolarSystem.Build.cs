@@ -12,6 +12,8 @@ public sealed partial class SolarSystem
     /// </summary>
     public GameObject? AddObject(Type type, SolarBody sbody)
     {
+        // A scene builder may add bodies before the Sun's creation call has run.
+        Init();
         var prefab = type switch
         {
             Type.PLANET => planetPrefab,

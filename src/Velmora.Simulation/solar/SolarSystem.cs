@@ -143,11 +143,21 @@ public sealed partial class SolarSystem : Component
         return false;
     }
 
+    /// <summary>
+    /// Sets the ellipse for the start date's midnight, the moment physics time 0 stands for on the clock
+    /// (<see cref="SetTime"/> counts from it), given in the element table's own time.
+    /// </summary>
     private void SetForEpoch(SolarBody sbody, OrbitEllipse ellipse)
     {
-        sbody.SetEllipseForEpoch(_epochTime, ellipse);
+        sbody.SetEllipseForEpoch(SolarUtils.TableEpoch(SolarUtils.DateForEpoch(_epochTime)), ellipse);
         ellipse.Init();
-        ellipse.ApplyScale(Kessan.Instance()?.GetLengthScale() ?? 1f);
+        var engine = Kessan.Instance();
+        ellipse.ApplyScale(engine?.GetLengthScale() ?? 1f);
+        if (engine is { isSetup: true } && ellipse.IsOnRails())
+        {
+            // A running ellipse keeps its anomaly at physics time 0 from its registration: renew it.
+            ellipse.PreEvolve(engine.physToWorldFactor, engine.massScale);
+        }
     }
 
     /// <summary>The first mesh among the body's children takes the body's radius times the planet scale.</summary>

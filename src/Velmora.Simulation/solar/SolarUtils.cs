@@ -55,6 +55,14 @@ public static class SolarUtils
         return new DateTime(year, 1, 1).AddDays(days);
     }
 
+    /// <summary>
+    /// A moment as Julian years from J2000 (1 January 2000, 12h): the time the element table counts in.
+    /// A decimal year of the calendar is half a day and a leap-year share away from it.
+    /// </summary>
+    public static double TableEpoch(DateTime moment) => 2000.0 + (moment - J2000).TotalDays / 365.25;
+
+    private static readonly DateTime J2000 = new(2000, 1, 1, 12, 0, 0);
+
     public static float DateTimeToEpoch(DateTime date) => date.Year + (date.DayOfYear - 1) / (float)DaysInYear(date.Year);
 
     private static int DaysInYear(int year) => DateTime.IsLeapYear(year) ? 366 : 365;
