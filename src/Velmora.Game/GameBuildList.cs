@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
+using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
 using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
@@ -31,6 +32,7 @@ public static class GameBuildList
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
             .Add(new SolarSystemScene(), "Solar system")
+            .Add(new PlanetExplorerScene(), "Planet explorer")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
