@@ -22,15 +22,19 @@ public static class GameBuildList
             .Add(new MenuScene())
 
             .Mission(new RocketAssemblyScene())
+            .Mission(new FirstCountdownScene())
             .Mission(new TargetPracticeScene())
             .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
+            .Mission(new EmergencyScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
+            .Add(new StagingDemoScene(), "Staging demo")
+            .Add(new RocketHoverScene(), "Rocket hover")
             .Add(new SolarSystemScene(), "Solar system")
             .Add(new PlanetExplorerScene(), "Planet explorer")
 
@@ -39,7 +43,7 @@ public static class GameBuildList
             .Add(new OrbitSample(), "Orbits on rails")
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
-            .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new EffectsSample(), "Explosions")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())

@@ -46,15 +46,6 @@ internal static class LandingCraftBuilder
         return new Craft(root, model, flame, engine, explosion, blast);
     }
 
-    private static GameObject Part(GameObject model, string name, Mesh mesh, Vector3 at, Vector3 size, Color colour)
-    {
-        var part = new GameObject(name);
-        part.Transform.SetParent(model.Transform, false);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(colour);
-        return part;
-    }
+    private static GameObject Part(GameObject model, string name, Mesh mesh, Vector3 at, Vector3 size, Color colour) =>
+        MeshParts.Add(model, name, mesh, at, size, colour);
 }
