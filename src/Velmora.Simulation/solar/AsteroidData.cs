@@ -1,5 +1,4 @@
 using Velmora.Orbits;
-using Velmora.Sim;
 
 namespace Velmora.Solar;
 
@@ -13,27 +12,14 @@ public static class AsteroidData
     private const int NameLength = 17;
     private const int FieldsStart = 25;
 
-    public static readonly string[] jplData = CatalogueRows.Load("asteroids.txt");
-    private static string[] names = [];
-    private static bool inited;
+    private static readonly CatalogueTable table = new("asteroids.txt", NameStart, NameLength);
 
-    public static string[] GetNames()
-    {
-        if (!inited)
-        {
-            names = jplData.Select(row => CatalogueRows.Name(row, NameStart, NameLength) ?? "").ToArray();
-            inited = true;
-        }
-        return names;
-    }
+    public static string[] jplData => table.Rows;
 
-    public static void SetSolarBody(SolarBody sbody, int index)
-    {
-        if (index >= 0 && index < jplData.Length)
-        {
-            SetSolarBody(sbody, jplData[index]);
-        }
-    }
+    /// <summary>The names of the rows, parsed on the first call.</summary>
+    public static string[] GetNames() => table.Names;
+
+    public static void SetSolarBody(SolarBody sbody, int index) => table.Fill(sbody, index, SetSolarBody);
 
     /// <summary>
     /// Fills the body from a row. The row's mean anomaly becomes <c>longitude</c>, so each asteroid starts
@@ -41,7 +27,7 @@ public static class AsteroidData
     /// </summary>
     public static void SetSolarBody(SolarBody sbody, string line)
     {
-        if (CatalogueRows.Name(line, NameStart, NameLength) is { } name)
+        if (table.NameOf(line) is { } name)
         {
             sbody.Name = name;
         }
@@ -62,10 +48,6 @@ public static class AsteroidData
     }
 
     /// <summary>The phase at an epoch: the mean anomaly carried on from the element epoch by the period.</summary>
-    public static void SetEllipse(float epoch, EllipseBase ellipseBase, SolarBody sb)
-    {
-        float period = SolarUtils.GetPeriodYears(sb);
-        float meanAnomaly = NUtils.DegressMod360(sb.longitude + (epoch - sb.epoch) / period * 360f);
-        ellipseBase.phase = OrbitEllipse.MeanToTrueAnomoly(meanAnomaly, ellipseBase.ecc);
-    }
+    public static void SetEllipse(float epoch, EllipseBase ellipseBase, SolarBody sb) =>
+        CatalogueTable.SetPhase(epoch, ellipseBase, sb, sb.longitude);
 }

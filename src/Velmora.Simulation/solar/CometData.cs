@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Engine;
 using Velmora.Orbits;
-using Velmora.Sim;
 
 namespace Velmora.Solar;
 
@@ -16,32 +15,19 @@ public static class CometData
     private const int NameLength = 45;
     private const int FieldsStart = 46;
 
-    public static readonly string[] jplData = CatalogueRows.Load("comets.txt");
-    private static string[] names = [];
-    private static bool inited;
+    private static readonly CatalogueTable table = new("comets.txt", NameStart, NameLength);
 
-    public static string[] GetNames()
-    {
-        if (!inited)
-        {
-            names = jplData.Select(row => CatalogueRows.Name(row, NameStart, NameLength) ?? "").ToArray();
-            inited = true;
-        }
-        return names;
-    }
+    public static string[] jplData => table.Rows;
 
-    public static void SetSolarBody(SolarBody sbody, int index)
-    {
-        if (index >= 0 && index < jplData.Length)
-        {
-            SetSolarBody(sbody, jplData[index]);
-        }
-    }
+    /// <summary>The names of the rows, parsed on the first call.</summary>
+    public static string[] GetNames() => table.Names;
+
+    public static void SetSolarBody(SolarBody sbody, int index) => table.Fill(sbody, index, SetSolarBody);
 
     /// <summary>Fills the body from a row; the epoch is the time of perihelion, and "/" in the name becomes a blank.</summary>
     public static void SetSolarBody(SolarBody sbody, string line)
     {
-        if (CatalogueRows.Name(line, NameStart, NameLength) is { } name)
+        if (table.NameOf(line) is { } name)
         {
             sbody.Name = name.Replace('/', ' ');
         }
@@ -77,12 +63,8 @@ public static class CometData
     }
 
     /// <summary>The phase at an epoch: the mean anomaly since perihelion.</summary>
-    public static void SetEllipse(float epoch, EllipseBase ellipseBase, SolarBody sb)
-    {
-        float period = SolarUtils.GetPeriodYears(sb);
-        float meanAnomaly = NUtils.DegressMod360((epoch - sb.epoch) / period * 360f);
-        ellipseBase.phase = OrbitEllipse.MeanToTrueAnomoly(meanAnomaly, ellipseBase.ecc);
-    }
+    public static void SetEllipse(float epoch, EllipseBase ellipseBase, SolarBody sb) =>
+        CatalogueTable.SetPhase(epoch, ellipseBase, sb, 0f);
 
     private static bool TryTimePerihelion(string timeP, out float epoch)
     {
