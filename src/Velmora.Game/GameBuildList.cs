@@ -21,6 +21,7 @@ public static class GameBuildList
 
             .Mission(new RocketAssemblyScene())
             .Mission(new LaunchScene())
+            .Mission(new LunarLandingScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
