@@ -35,6 +35,10 @@ public sealed class empujemodulonuevo : Component
     public Text? fuel, fuelInt, VeloArriba, VeloArribaInt, VeloAdelante, VeloAdelanteInt, angle, angleInt;
     public Image? imagenfuel, imagenfuelInt, rotor, rotorInt;
     public GameObject? ganastewindow, perdistewindow, explosion, ubicacion, Camara, voces;
+    /// <summary>How far below its origin the lander's feet touch the ground; 0 leaves touchdown to contacts alone.</summary>
+    public float groundProbe;
+    /// <summary>The layers the ground probe sees: the lander's own colliders are left out.</summary>
+    public int probeMask = Physics.AllLayers;
     /// <summary>Told why a crash ended the mission, for the loss window.</summary>
     public ResultPanel? result;
 
@@ -59,7 +63,15 @@ public sealed class empujemodulonuevo : Component
         Pitch();
         Engine();
         Readouts();
+        if (FeetOnGround()) Touchdown();
     }
+
+    /// <summary>
+    /// The feet reach the ground: a lander sliding in on its feet does not always raise a contact, so the
+    /// ground under it is also looked for straight below, out to <see cref="groundProbe"/>.
+    /// </summary>
+    private bool FeetOnGround() =>
+        groundProbe > 0f && Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, groundProbe, probeMask) && hit.GameObject.CompareTag(TerrainTag);
 
     private void Pitch()
     {

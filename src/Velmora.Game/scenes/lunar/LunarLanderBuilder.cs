@@ -9,11 +9,14 @@ namespace Velmora.Game.Scenes;
 /// <summary>The lander of the landing mission: body, legs with feet that touch down, flame, blast point and explosion.</summary>
 internal static class LunarLanderBuilder
 {
+    public const int LanderLayer = 12;
+    private const float ProbeMargin = 0.1f;
+
     public sealed record Lander(GameObject Root, empujemodulonuevo Engine, GameObject Explosion);
 
     public static Lander Build(LunarLandingTuning tuning)
     {
-        var root = new GameObject("Lunar Lander") { Tag = AltituddenaveAlunizaje.PlayerTag };
+        var root = new GameObject("Lunar Lander") { Tag = AltituddenaveAlunizaje.PlayerTag, Layer = LanderLayer };
         // Its origin stands at the readout's standing height over the ground object when the feet rest on the plain.
         root.Transform.Position = new Vector3(0f, tuning.StartAltitude + LanderModel.FeetBelow, -70f);
         var body = root.AddComponent<Rigidbody>();
@@ -32,6 +35,8 @@ internal static class LunarLanderBuilder
         engine.i = tuning.Fuel;
         engine.speed = tuning.PitchSpeed;
         engine.flame = flame;
+        engine.groundProbe = LanderModel.FeetBelow + ProbeMargin;
+        engine.probeMask = ~(1 << LanderLayer);
         engine.ubicacion = blastPoint;
         engine.explosion = Explosion();
         return new Lander(root, engine, engine.explosion);
