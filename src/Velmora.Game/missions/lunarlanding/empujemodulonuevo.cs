@@ -35,7 +35,7 @@ public sealed class empujemodulonuevo : Component
     public Text? fuel, fuelInt, VeloArriba, VeloArribaInt, VeloAdelante, VeloAdelanteInt, angle, angleInt;
     public Image? imagenfuel, imagenfuelInt, rotor, rotorInt;
     public GameObject? ganastewindow, perdistewindow, explosion, ubicacion, Camara, voces;
-    /// <summary>How far below its origin the lander's feet touch the ground; 0 leaves touchdown to contacts alone.</summary>
+    /// <summary>How far below the centre of each foot the ground counts as touched; 0 leaves touchdown to contacts alone.</summary>
     public float groundProbe;
     /// <summary>The layers the ground probe sees: the lander's own colliders are left out.</summary>
     public int probeMask = Physics.AllLayers;
@@ -49,12 +49,14 @@ public sealed class empujemodulonuevo : Component
     public bool isCrashed;
 
     private Rigidbody? body;
+    private SphereCollider[]? feet;
 
     public override void OnStart()
     {
         Physics.Gravity = new Vector3(0f, SceneGravity, 0f);
         thrust = 0.5f;
         body = GetComponent<Rigidbody>();
+        feet = GetComponents<SphereCollider>();
     }
 
     public override void OnFixedStep()
@@ -67,11 +69,19 @@ public sealed class empujemodulonuevo : Component
     }
 
     /// <summary>
-    /// The feet reach the ground: a lander sliding in on its feet does not always raise a contact, so the
-    /// ground under it is also looked for straight below, out to <see cref="groundProbe"/>.
+    /// A foot reaches the ground: a lander sliding in on its feet does not always raise a contact, so the
+    /// ground is also looked for straight below each foot (its sphere colliders), out to <see cref="groundProbe"/>.
     /// </summary>
-    private bool FeetOnGround() =>
-        groundProbe > 0f && Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, groundProbe, probeMask) && hit.GameObject.CompareTag(TerrainTag);
+    private bool FeetOnGround()
+    {
+        if (groundProbe <= 0f || feet is null) return false;
+        foreach (var foot in feet)
+        {
+            var centre = Transform.TransformPoint(foot.Center);
+            if (Physics.Raycast(centre, -Vector3.UnitY, out var hit, groundProbe, probeMask) && hit.GameObject.CompareTag(TerrainTag)) return true;
+        }
+        return false;
+    }
 
     private void Pitch()
     {

@@ -64,7 +64,7 @@ internal static class AscentVehicleBuilder
     }
 
     /// <summary>Service module and capsule along x, nose (and docking point) at +x; it drifts on its own x axis.</summary>
-    public static CommandModule Build(Vector3 dockingPoint, float mass, float push)
+    public static CommandModule Build(Vector3 dockingPoint, float mass, float push, float reach)
     {
         var root = new GameObject("Command Module") { Layer = CommandModuleLayer };
         root.Transform.Position = dockingPoint - new Vector3(16f, 0f, 0f);
@@ -87,6 +87,9 @@ internal static class AscentVehicleBuilder
         var marker = port.AddComponent<MeshRenderer>();
         marker.Mesh = MeshKit.Sphere(16);
         marker.Material = new Material(glow) { Emission = glow * 0.8f };
+        // A faint bubble shows how close the module must come to be captured.
+        var haze = new Color(0.3f, 1f, 0.45f, 0.1f);
+        LanderModel.Part(port.Transform, "Capture Reach", Vector3.Zero, new Vector3(2f * reach / 3f), MeshKit.Sphere(24), new Material(haze) { Emission = haze });
 
         var body = root.AddComponent<Rigidbody>();
         body.Mass = mass;

@@ -36,7 +36,7 @@ public sealed class LunarAscentDockingScene : SceneBuilder
         float ground = surface.Height(0f, 0f);
         AscentVehicleBuilder.LaunchBase(new Vector3(0f, ground, 0f), Tuning.ModuleScale);
         var module = AscentVehicleBuilder.AscentModule(new Vector3(0f, ground + (LanderModel.FeetBelow + 0.8f) * Tuning.ModuleScale + 0.05f, 0f), Tuning.ModuleScale);
-        var command = AscentVehicleBuilder.Build(new Vector3(Tuning.DockingPointStartX, Tuning.OrbitHeight, 0f), Tuning.CommandModuleMass, Tuning.CommandModuleThrust);
+        var command = AscentVehicleBuilder.Build(new Vector3(Tuning.DockingPointStartX, Tuning.OrbitHeight, 0f), Tuning.CommandModuleMass, Tuning.CommandModuleThrust, Tuning.DistToWin);
         var marker = AscentVehicleBuilder.LossMarker(new Vector3(Tuning.LoserX, Tuning.OrbitHeight, 0f));
         AscentVehicleBuilder.Obstacles(ObstaclePlaces);
 

@@ -10,7 +10,7 @@ namespace Velmora.Game.Scenes;
 internal static class LunarLanderBuilder
 {
     public const int LanderLayer = 12;
-    private const float ProbeMargin = 0.1f;
+    private const float ProbeMargin = 0.08f;
 
     public sealed record Lander(GameObject Root, empujemodulonuevo Engine, GameObject Explosion);
 
@@ -35,7 +35,7 @@ internal static class LunarLanderBuilder
         engine.i = tuning.Fuel;
         engine.speed = tuning.PitchSpeed;
         engine.flame = flame;
-        engine.groundProbe = LanderModel.FeetBelow + ProbeMargin;
+        engine.groundProbe = LanderModel.FootRadius + ProbeMargin;
         engine.probeMask = ~(1 << LanderLayer);
         engine.ubicacion = blastPoint;
         engine.explosion = Explosion();

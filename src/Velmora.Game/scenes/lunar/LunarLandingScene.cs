@@ -66,7 +66,7 @@ public sealed class LunarLandingScene : SceneBuilder
         hud.ViewButton.OnClick.Add(views.Switch);
     }
 
-    /// <summary>The crash camera hangs back beside the lander, waits, and on a crash looks at the blast and shakes.</summary>
+    /// <summary>The crash camera rides beside the lander, waits, and on a crash looks at the blast and shakes.</summary>
     private static void Crash(LunarLanderBuilder.Lander lander)
     {
         var rig = new GameObject("Crash Camera Rig");
@@ -74,12 +74,14 @@ public sealed class LunarLandingScene : SceneBuilder
         rig.AddComponent<SeguirCamera>().player = lander.Root.Transform;
         var crash = new GameObject("Crash Camera");
         crash.Transform.SetParent(rig.Transform, false);
-        crash.Transform.LocalPosition = new Vector3(-20f, 9f, -16f);
+        crash.Transform.LocalPosition = new Vector3(-12f, 6f, -10f);
         var camera = crash.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 3000f;
         camera.Depth = 5f;
-        crash.AddComponent<LookObJ>().target = lander.Engine.ubicacion!.Transform;
+        // Aimed below the blast, so the fireball shows above the loss window.
+        var aim = LanderModel.Part(lander.Root.Transform, "Crash Aim", lander.Engine.ubicacion!.Transform.LocalPosition - new Vector3(0f, 4f, 0f), Vector3.One, null, null);
+        crash.AddComponent<LookObJ>().target = aim.Transform;
         crash.AddComponent<CameraShake>().shakeDuration = 1.2f;
         crash.SetActive(false);
         lander.Engine.Camara = crash;

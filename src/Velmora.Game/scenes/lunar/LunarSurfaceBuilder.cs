@@ -55,6 +55,7 @@ internal static class LunarSurfaceBuilder
         var random = new Random(seed);
         var surface = new Surface(Craters(random, keepClear, clearRadius));
         surface.Ground = Ground(surface);
+        FarPlains();
         Rocks(random, surface, keepClear, clearRadius);
         Sun();
         Earth();
@@ -88,6 +89,17 @@ internal static class LunarSurfaceBuilder
                 heights[z, x] = surface.Height(x * cell - Size / 2f, z * cell - Size / 2f) + Datum;
         ground.AddComponent<TerrainCollider>().SetHeights(heights, cell);
         return ground;
+    }
+
+    /// <summary>Flat grey plains out to the horizon round the detailed ground, so its edge never shows.</summary>
+    private static void FarPlains()
+    {
+        var plains = new GameObject("Far Plains");
+        plains.Transform.Position = new Vector3(0f, -9f, 0f); // under the deepest crater floor
+        plains.Transform.LocalScale = new Vector3(8000f, 1f, 8000f);
+        var renderer = plains.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshKit.Plane();
+        renderer.Material = new Material(new Color(0.2f, 0.197f, 0.194f)) { Specular = 0f };
     }
 
     /// <summary>Boulders half sunk in the dust, none where the lander is meant to come down.</summary>
