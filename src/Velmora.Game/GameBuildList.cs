@@ -26,6 +26,10 @@ public static class GameBuildList
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
+            .Add(new LandingClassicScene(), "Classic lunar landing")
+            .Add(new DockingSnapScene(), "Docking: snap")
+            .Add(new DockingLatchScene(), "Docking: latch")
+            .Add(new DockingCountdownScene(), "Docking: against the clock")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
