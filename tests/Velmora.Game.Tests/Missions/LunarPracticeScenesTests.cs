@@ -51,7 +51,7 @@ public sealed class LunarPracticeScenesTests : GameTestBase
     {
         var host = Load(new LandingClassicScene());
         var lander = GameObject.FindObjectOfType<empujemodulo>()!;
-        if (onPad) lander.Transform.Position = new Vector3(0f, 8f, LandingClassicScene.PadDistance - 3f);
+        if (onPad) lander.Transform.Position = new Vector3(0f, 8f, LandingClassicTuning.Default.PadDistance - 3f);
         var body = lander.GetComponent<Rigidbody>()!;
         Assert.True(host.RunUntil(() => onPad ? body.Constraints != RigidbodyConstraints.None : !lander.GameObject.ActiveSelf, 60 * 20));
         Assert.False(Shown("Win Panel") || Shown("Loss Panel"));

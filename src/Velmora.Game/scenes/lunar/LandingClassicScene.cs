@@ -16,20 +16,16 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public sealed class LandingClassicScene : SceneBuilder
 {
-    public const float PadDistance = 24f;
-    public const float StartHeight = 40f;
-    public const float Drift = 1f;
-    /// <summary>Light enough that one push of 10 N over a step slows the fall by half a metre a second.</summary>
-    public const float LanderMass = 0.4f;
+    public LandingClassicTuning Tuning { get; init; } = LandingClassicTuning.Default;
 
     public override string Name => "LandingClassic";
 
     public override void Build(Scene scene)
     {
         Physics.Gravity = new Vector3(0f, empujemodulo.SceneGravity, 0f);
-        var surface = LunarSurfaceBuilder.Build(seed: 3, keepClear: new Vector2(0f, PadDistance / 2f), clearRadius: 50f);
-        Pad(surface, new Vector3(0f, 0f, PadDistance));
-        var lander = Lander();
+        var surface = LunarSurfaceBuilder.Build(seed: 3, keepClear: new Vector2(0f, Tuning.PadDistance / 2f), clearRadius: 50f);
+        Pad(surface, new Vector3(0f, 0f, Tuning.PadDistance));
+        var lander = Lander(Tuning);
         var canvas = WidgetFactory.Canvas("HUD");
         Hud(canvas, lander);
         var result = ResultPanel.Create(canvas, Name);
@@ -37,7 +33,7 @@ public sealed class LandingClassicScene : SceneBuilder
         lander.perdistewindow = result.LossPanel;
         lander.delays = result.GameObject.AddComponent<ToolsJN>();
         MissionHud.Create(canvas, "Land on the pad: press Thrust [Space] to slow the fall until you are over it");
-        Camera(lander.GameObject);
+        Camera(Tuning);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }
 
@@ -53,13 +49,13 @@ public sealed class LandingClassicScene : SceneBuilder
         pad.AddComponent<BoxCollider>().Size = Vector3.One;
     }
 
-    private static empujemodulo Lander()
+    private static empujemodulo Lander(LandingClassicTuning tuning)
     {
         var root = new GameObject("Classic Lander");
-        root.Transform.Position = new Vector3(0f, StartHeight, 0f);
+        root.Transform.Position = new Vector3(0f, tuning.StartHeight, 0f);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = LanderMass;
-        body.Velocity = new Vector3(0f, 0f, Drift);
+        body.Mass = tuning.LanderMass;
+        body.Velocity = new Vector3(0f, 0f, tuning.Drift);
         root.AddComponent<BoxCollider>().Size = new Vector3(5f, 4f, 5f);
         LanderModel.DescentStage(root.Transform);
         LanderModel.AscentStage(root.Transform, new Vector3(0f, 0.8f, 0f));
@@ -121,14 +117,14 @@ public sealed class LandingClassicScene : SceneBuilder
         help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(640f, 26f));
     }
 
-    private static void Camera(GameObject lander)
+    private static void Camera(LandingClassicTuning tuning)
     {
         var main = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 3000f;
         main.AddComponent<AudioListener>();
-        main.Transform.Position = new Vector3(-60f, StartHeight * 0.5f, PadDistance / 2f);
-        main.Transform.LookAt(new Vector3(0f, StartHeight * 0.4f, PadDistance / 2f));
+        main.Transform.Position = new Vector3(-60f, tuning.StartHeight * 0.5f, tuning.PadDistance / 2f);
+        main.Transform.LookAt(new Vector3(0f, tuning.StartHeight * 0.4f, tuning.PadDistance / 2f));
     }
 }

@@ -50,7 +50,7 @@ public sealed class LunarLandingScene : SceneBuilder
 
         var cockpit = new GameObject("Cockpit Camera");
         cockpit.Transform.SetParent(lander.Transform, false);
-        cockpit.Transform.LocalPosition = new Vector3(0f, 2.05f, 1.5f);
+        cockpit.Transform.LocalPosition = new Vector3(0f, 2.05f, 1.95f); // just outside the window glass
         cockpit.Transform.LocalRotation = Rotations.Euler(35f, 0f, 0f);
         var inside = cockpit.AddComponent<Camera>();
         inside.FieldOfView = 70f;
