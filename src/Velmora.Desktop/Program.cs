@@ -22,9 +22,19 @@ public static class Program
         }
         var buildList = GameBuildList.Create();
         Log.Verbose = options.Verbose;
-        if (options.Progress is int progress) Preferences.SetInt(Velmora.Game.Shell.LevelsManagment.CurrentLvlMaxKey, progress);
+        Velmora.Sim.FrameBudget.WallClock = true;
+        if (options.Progress is int progress && !StoreProgress(progress)) return HeadlessRun.ExitFailed;
         if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out, options.AllScenes);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);
         return WindowHost.Run(options, buildList);
+    }
+
+    /// <summary>A --progress that was not stored must not look like one that was.</summary>
+    private static bool StoreProgress(int progress)
+    {
+        Preferences.SetInt(Velmora.Game.Shell.LevelsManagment.CurrentLvlMaxKey, progress);
+        if (Preferences.Store.LastSaveError is not { } reason) return true;
+        Console.Error.WriteLine($"Progress could not be saved: {reason}");
+        return false;
     }
 }

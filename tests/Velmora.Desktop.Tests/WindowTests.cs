@@ -36,6 +36,9 @@ public sealed class WindowTests : IDisposable
         string file = Path.Combine(folder, "shot", "render-sample.png");
         var (code, output) = GameProcess.Run(["--scene", "RenderSample", "--frames", $"{Frames}", "--screenshot", file]);
         Assert.True(code == 0, output);
+        // Without a sound card the game's own line is the only word about it.
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("WARNING: AUDIO", output);
 
         var image = Raylib.LoadImage(file);
         try

@@ -23,7 +23,11 @@ internal sealed unsafe class AudioDevice : IDisposable
 
     public static AudioDevice Open()
     {
+        AlsaMessages.Silence();
+        // Raylib's own warning would repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             // Printed, not logged: the game's log stays the same in the window as headless, so replays compare.

@@ -41,8 +41,8 @@ public static class CommandLine
         new("--frames", "N", "run N frames, then exit (headless default 60)", (o, v) => o.Frames = PositiveInt("--frames", v)),
         new("--list-scenes", null, "print the scenes a player can open, in build order, and exit", (o, _) => o.ListScenes = true),
         new("--all", null, "with --list-scenes: list the developer scenes too", (o, _) => o.AllScenes = true),
-        new("--screenshot", "FILE", "save the last frame as a PNG and exit", (o, v) => o.Screenshot = v),
-        new("--report-fps", null, "print the median frame time of the run", (o, _) => o.ReportFps = true),
+        new("--screenshot", "FILE", "save the last frame (.png, .bmp, .jpg or .qoi) and exit", (o, v) => o.Screenshot = ScreenshotFile(v)),
+        new("--report-fps", null, "print the median and the longest frame time of the run", (o, _) => o.ReportFps = true),
         new("--input", "FILE", "drive the run with a scripted input file", (o, v) => o.InputScript = v),
         new("--record", "FILE", "record the session's input to a file", (o, v) => o.Record = v),
         new("--replay", "FILE", "replay a recorded input file", (o, v) => o.Replay = v),
@@ -62,7 +62,7 @@ public static class CommandLine
         {
             string arg = args[i];
             var option = Array.Find(options, o => o.Name == arg || (arg == "-h" && o.Name == "--help"));
-            if (option is null) return new(result, $"Unknown argument '{arg}'.");
+            if (option is null) return new(result, $"Unknown argument '{EchoText.Cut(arg)}'.");
             string value = "";
             if (option.Value is not null)
             {
@@ -85,15 +85,24 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>The image formats the window writes, by file extension.</summary>
+    public static readonly string[] ScreenshotExtensions = [".png", ".bmp", ".jpg", ".qoi"];
+
+    private static string ScreenshotFile(string path)
+    {
+        if (ScreenshotExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase)) return path;
+        throw new FormatException($"--screenshot writes .png, .bmp, .jpg or .qoi files; '{EchoText.Cut(path)}' has none of these extensions.");
+    }
+
     private static int WholeNumber(string name, string text)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0) return n;
-        throw new FormatException($"{name} needs a whole number of 0 or more, not '{text}'.");
+        throw new FormatException($"{name} needs a whole number of 0 or more, not '{EchoText.Cut(text)}'.");
     }
 
     private static int PositiveInt(string name, string text)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-        throw new FormatException($"{name} needs a whole number above 0, not '{text}'.");
+        throw new FormatException($"{name} needs a whole number above 0, not '{EchoText.Cut(text)}'.");
     }
 }

@@ -8,6 +8,8 @@ public static class HeadlessRun
     public const int DefaultFrames = 60;
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
+    /// <summary>The run was asked for something it could not do (a store that cannot be written, a screenshot not saved).</summary>
+    public const int ExitFailed = 1;
 
     /// <summary>Prints "index name" per scene; developer scenes only when <paramref name="all"/> is set.</summary>
     public static int ListScenes(BuildList buildList, TextWriter output, bool all = false)
@@ -31,7 +33,7 @@ public static class HeadlessRun
         string scene = options.Scene ?? buildList[0].Name;
         if (!buildList.Contains(scene))
         {
-            output.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", buildList.Names)}.");
+            output.WriteLine($"Unknown scene '{EchoText.Cut(scene)}'. Scenes: {string.Join(", ", buildList.Names)}.");
             output.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
@@ -56,10 +58,24 @@ public static class HeadlessRun
             if (script is not null) ScriptedInputSource.Attach(host.Runtime, script);
             prepare?.Invoke(host);
             host.LoadScene(scene);
-            host.RunFrames(options.Frames ?? FramesFor(script));
+            int frames = options.Frames ?? FramesFor(script);
+            if (options.ReportFps) output.WriteLine(TimedFrames(host, frames).Report());
+            else host.RunFrames(frames);
             return ExitOk;
         }
         finally { Log.LineWritten -= Echo; }
+    }
+
+    private static FrameTimes TimedFrames(HeadlessHost host, int frames)
+    {
+        var times = new FrameTimes();
+        for (int i = 0; i < frames; i++)
+        {
+            times.Restart();
+            host.Step();
+            times.Mark();
+        }
+        return times;
     }
 
     /// <summary>A scripted run lasts until a frame after its last command, and at least the default.</summary>

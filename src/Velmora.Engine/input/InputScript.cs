@@ -9,6 +9,9 @@ public sealed class InputScript(Vector2? screenSize, IReadOnlyList<InputScriptCo
 
     public IReadOnlyList<InputScriptCommand> Commands { get; } = commands;
 
+    /// <summary>The highest frame a line may name: a run lasts until the frame after it, and frames are counted in an int.</summary>
+    public const int LastReachableFrame = int.MaxValue - 2;
+
     /// <summary>The last frame that has a command, or −1 for an empty script.</summary>
     public int LastFrame => Commands.Count == 0 ? -1 : Commands[^1].Frame;
 

@@ -54,9 +54,11 @@ internal static class InputScriptParser
     {
         var (frameWord, rest) = SplitFirst(line);
         if (!int.TryParse(frameWord, NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new LineError($"a line starts with a frame number (0 or more), not '{frameWord}'");
+            throw new LineError($"a line starts with a frame number (0 or more), not '{Echo(frameWord)}'");
         if (frame < previousFrame)
             throw new LineError($"frame {frame} comes after frame {previousFrame}; frames must not go back");
+        if (frame > InputScript.LastReachableFrame)
+            throw new LineError($"frame {frame} is past the last frame a run can reach ({InputScript.LastReachableFrame})");
         var (verbWord, args) = SplitFirst(rest);
         if (verbWord.Length == 0) throw new LineError($"frame {frame} has no command");
         return verbWord switch
@@ -71,7 +73,7 @@ internal static class InputScriptParser
             "wheel" => new(frame, InputScriptVerb.Wheel, Value: new Vector2(Number(Single(args, "'wheel' needs the notches turned"), "wheel notches"), 0f)),
             "click" => new(frame, InputScriptVerb.Click, Text: NonEmpty(args.Trim(), "'click' needs the name of a widget object")),
             "joystick" => ParseJoystick(frame, args),
-            _ => throw new LineError($"unknown command '{verbWord}' (press, release, tap, type, move, down, up, wheel, click, joystick)"),
+            _ => throw new LineError($"unknown command '{Echo(verbWord)}' (press, release, tap, type, move, down, up, wheel, click, joystick)"),
         };
     }
 
@@ -83,7 +85,7 @@ internal static class InputScriptParser
             return new(frame, InputScriptVerb.Joystick, Text: JoinName(words, 1), Held: false);
         if (words.Length < 3) throw new LineError(usage);
         float x = Number(words[^2], "joystick x"), y = Number(words[^1], "joystick y");
-        if (Math.Abs(x) > 1f || Math.Abs(y) > 1f) throw new LineError($"joystick position ({words[^2]}, {words[^1]}) is outside [-1, 1]");
+        if (Math.Abs(x) > 1f || Math.Abs(y) > 1f) throw new LineError($"joystick position ({Echo(words[^2])}, {Echo(words[^1])}) is outside [-1, 1]");
         return new(frame, InputScriptVerb.Joystick, Text: JoinName(words, 2), Value: new Vector2(x, y));
     }
 
@@ -93,7 +95,7 @@ internal static class InputScriptParser
     {
         string word = Single(args, "a key name is missing");
         if (Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(word, out _)) return key;
-        throw new LineError($"unknown key '{word}'");
+        throw new LineError($"unknown key '{Echo(word)}'");
     }
 
     private static PointerButton ButtonArg(string args)
@@ -104,7 +106,7 @@ internal static class InputScriptParser
             "left" => PointerButton.Left,
             "right" => PointerButton.Right,
             "middle" => PointerButton.Middle,
-            _ => throw new LineError($"unknown mouse button '{word}' (left, right or middle)"),
+            _ => throw new LineError($"unknown mouse button '{Echo(word)}' (left, right or middle)"),
         };
     }
 
@@ -119,7 +121,7 @@ internal static class InputScriptParser
     {
         var words = Words(args);
         if (words.Length == 0) throw new LineError(missing);
-        if (words.Length > 1) throw new LineError($"unexpected '{words[1]}' after '{words[0]}'");
+        if (words.Length > 1) throw new LineError($"unexpected '{Echo(words[1])}' after '{Echo(words[0])}'");
         return words[0];
     }
 
@@ -128,14 +130,16 @@ internal static class InputScriptParser
     private static float Number(string word, string what)
     {
         if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) return value;
-        throw new LineError($"{what} must be a number, not '{word}'");
+        throw new LineError($"{what} must be a number, not '{Echo(word)}'");
     }
 
     private static int Whole(string word, string what)
     {
         if (int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
-        throw new LineError($"{what} must be a whole number, not '{word}'");
+        throw new LineError($"{what} must be a whole number, not '{Echo(word)}'");
     }
+
+    private static string Echo(string token) => EchoText.Cut(token);
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

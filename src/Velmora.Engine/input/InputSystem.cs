@@ -46,6 +46,9 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Finds the screen centre of a widget by object name, for scripted clicks; set by the widget layer.</summary>
     public Func<string, Vector2?>? WidgetLocator { get; set; }
 
+    /// <summary>Whether an on-screen joystick has the object name, for scripted joystick lines; set by the widget layer.</summary>
+    public Func<string, bool>? JoystickFinder { get; set; }
+
     public bool CursorVisible { get; set; } = true;
 
     public Vector2 PointerPosition { get; private set; }
@@ -191,7 +194,7 @@ public sealed class InputSystem : IEngineSystem
     {
         if (WidgetLocator?.Invoke(name) is not { } centre)
         {
-            Log.Warning($"Input script: there is no widget named '{name}' to click.");
+            Log.Warning($"Input script: there is no widget named '{EchoText.Cut(name)}' to click.");
             return;
         }
         PointerPosition = centre;
@@ -208,6 +211,9 @@ public sealed class InputSystem : IEngineSystem
 
     private void HoldStick(StickCommand stick)
     {
+        // Held all the same: the joystick may appear later, as a widget may be shown later.
+        if (JoystickFinder?.Invoke(stick.Name) == false)
+            Log.Warning($"Input script: there is no joystick named '{EchoText.Cut(stick.Name)}' to move.");
         if (stick.Held) heldSticks[stick.Name] = stick.Value;
         else heldSticks.Remove(stick.Name);
     }

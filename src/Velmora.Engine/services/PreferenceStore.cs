@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -75,21 +76,30 @@ public sealed class PreferenceStore
         Save();
     }
 
-    /// <summary>Writes the file atomically; false (with a warning) when the folder cannot be written.</summary>
+    /// <summary>Why the last write failed, or null when it succeeded (or nothing was written yet).</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Writes the file atomically; false (with a warning and <see cref="LastSaveError"/>) when it cannot be written.</summary>
     public bool Save()
     {
-        if (readOnly) return false;
+        if (readOnly)
+        {
+            LastSaveError = $"{FilePath} could not be read, and is kept as it is rather than overwritten";
+            return false;
+        }
         string temp = FilePath + TempSuffix;
         try
         {
             Directory.CreateDirectory(Folder);
             WriteTemp(temp, Serialize());
             File.Move(temp, FilePath, overwrite: true);
+            LastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences could not be saved to {FilePath}: {e.Message}");
+            LastSaveError = e.Message;
             return false;
         }
     }
@@ -135,33 +145,41 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath))?.AsObject() ?? throw new JsonException("the file is empty");
-            Read(root, "ints", ints, n => n.GetValue<int>());
-            Read(root, "floats", floats, n => n.GetValue<float>());
-            Read(root, "strings", strings, n => n.GetValue<string>());
-        }
-        // ArgumentException: a key written twice in a hand-edited file.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        List<string> dropped;
+        try { dropped = PreferenceFileReader.Read(File.ReadAllText(FilePath), ints, floats, strings); }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             floats.Clear();
             strings.Clear();
             KeepAside(e.Message);
+            return;
         }
+        if (dropped.Count > 0) KeepCopyOfDropped(dropped);
     }
 
-    private static void Read<T>(JsonObject root, string section, Dictionary<string, T> into, Func<JsonNode, T> convert)
+    /// <summary>
+    /// The file's copy goes aside first, then the readable entries are written back at once, so that the next
+    /// start finds a clean file even if the game stops before its first change.
+    /// </summary>
+    private void KeepCopyOfDropped(List<string> dropped)
     {
-        if (root[section] is not JsonObject values) return;
-        foreach (var (key, node) in values)
-            if (node is not null) into[key] = convert(node);
+        string entries = string.Join(", ", dropped);
+        string aside = AsidePath();
+        try { File.Copy(FilePath, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file {FilePath}: entries {entries} could not be read and the file could not be copied to {aside} ({e.Message}); the other entries are used, and the file will not be overwritten.");
+            readOnly = true;
+            return;
+        }
+        Log.Warning($"Preferences file {FilePath}: entries {entries} could not be read and were dropped; every other entry is kept, and the file as it was is kept as {aside}.");
+        Save();
     }
 
     private void KeepAside(string reason)
     {
-        string aside = Path.Combine(Folder, $"preferences.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json");
+        string aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);
@@ -173,4 +191,7 @@ public sealed class PreferenceStore
             readOnly = true;
         }
     }
+
+    private string AsidePath() =>
+        Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"preferences.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json"));
 }

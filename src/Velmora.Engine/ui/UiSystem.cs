@@ -21,7 +21,11 @@ public sealed class UiSystem : IEngineSystem
     public static UiSystem Current => CurrentSystem<UiSystem>.Get();
 
     // Scripted clicks find widgets by name; the input system may latch before this system's first frame.
-    public UiSystem() => InputState.WidgetLocator = Locate;
+    public UiSystem()
+    {
+        InputState.WidgetLocator = Locate;
+        InputState.JoystickFinder = HasJoystick;
+    }
 
     /// <summary>Every enabled widget of the last layout, back to front.</summary>
     public IReadOnlyList<Widget> DrawList => drawList;
@@ -94,6 +98,13 @@ public sealed class UiSystem : IEngineSystem
         if (slash <= 0 || FindLaidOut(name[..slash])?.GetComponent<Dropdown>() is not { IsExpanded: true } dropdown) return null;
         int option = dropdown.IndexOfOption(name[(slash + 1)..]);
         return option < 0 ? null : dropdown.OptionRect(option).Center();
+    }
+
+    /// <summary>Whether a laid-out joystick has that object name, for scripted joystick lines.</summary>
+    public bool HasJoystick(string name)
+    {
+        Layout();
+        return FindLaidOut(name)?.GetComponent<Joystick>() is not null;
     }
 
     internal void Register(Canvas canvas)

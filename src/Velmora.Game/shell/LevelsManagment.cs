@@ -92,6 +92,7 @@ public sealed class LevelsManagment : Component
     private void Store()
     {
         Preferences.SetInt(CurrentLvlMaxKey, CurrentLvlMax);
+        if (Preferences.Store.LastSaveError is { } reason) SaveFailureNotice.ShowOnce(reason);
         UpdateMissions();
         Log.Info(CurrentLvlMax.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

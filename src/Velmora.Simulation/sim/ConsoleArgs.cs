@@ -14,7 +14,7 @@ public static class ConsoleArgs
     {
         if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
             return true;
-        Log.Error(command + ": cannot read \"" + word + "\" as a number");
+        Log.Error(EchoText.Cut(command) + ": cannot read \"" + EchoText.Cut(word) + "\" as a number");
         return false;
     }
 }

@@ -29,7 +29,10 @@ public sealed partial class GravityState
         return true;
     }
 
-    /// <summary>Whole integrator steps covering physicsDt; a step shorter than one integrator step does nothing.</summary>
+    /// <summary>
+    /// Whole integrator steps covering physicsDt; a step shorter than one integrator step does nothing. In the
+    /// game loop the steps stop early when the engine's frame budget runs out (callers see it in <see cref="time"/>).
+    /// </summary>
     public void EvolveForTimestep(Kessan engine, double physicsDt)
     {
         if (onRails)
@@ -45,7 +48,7 @@ public sealed partial class GravityState
         if (physicsDt < evolveFor)
             return;
         double elapsed = 0;
-        while (elapsed < physicsDt)
+        while (elapsed < physicsDt && !engine.frameBudget.Exhausted())
         {
             double advanced = fixedBodiesInIntegrator < numBodies ? integrator.Evolve(evolveFor, this, info) : evolveFor;
             physicalTime[(int)Evolvers.MASSIVE] += advanced;

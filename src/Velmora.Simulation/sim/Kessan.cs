@@ -37,6 +37,8 @@ public sealed partial class Kessan : Component
     public bool trajectoryPrediction;
     public float trajectoryTime = 15f;
     public float trajectoryComputeFactor = 4f;
+    /// <summary>Wall-clock seconds per frame the prediction may spend catching up beyond the world's pace.</summary>
+    public float trajectoryCatchUpBudget = 0.004f;
     public GameObject? trajectoryCanvas;
     public GameObject? markerParent;
     public bool singleStep;
@@ -148,6 +150,11 @@ public sealed partial class Kessan : Component
         if (worldState is null)
             return;
         float stepLength = Time.FixedDeltaTime;
+        if (FastForwardStep())
+        {
+            DropOffRailsRecords();
+            return;
+        }
         if (evolve)
         {
             if (!isSetup)
@@ -160,9 +167,7 @@ public sealed partial class Kessan : Component
             stepHasRun = true;
             if (trajectoryPrediction && trajectoryRestart)
                 ResetTrajectoryPrediction();
-            double dt = stepLength * timeZoom;
-            EvolveByTimestep(dt);
-            lastWorldDt = dt;
+            EvolveZoomedStep(stepLength);
         }
         else if (isSetup && trajectoryPrediction)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Velmora.Engine;
@@ -17,6 +18,15 @@ public sealed partial class KessanConsole : Component
     /// <summary>Display lines kept for the history text; the full history is kept in <see cref="history"/>.</summary>
     public const int MaxShownLines = 400;
 
+    /// <summary>Display lines one notch of the mouse wheel scrolls the history.</summary>
+    public const int WheelLines = 3;
+
+    /// <summary>Lines <see cref="history"/> keeps: a long session must not grow it without limit.</summary>
+    public const int MaxHistoryLines = 4000;
+
+    // Trimming copies the whole history, so it waits until this many lines too many have gathered.
+    private const int HistoryTrimSlack = 500;
+
     public GameObject? consolePanel;
     public Text? historyText;
     public InputField? inputField;
@@ -31,6 +41,10 @@ public sealed partial class KessanConsole : Component
 
     private readonly StringBuilder historyBuilder = new();
     private readonly ConsoleHistoryLines shownLines = new(MaxShownLines);
+    // Display lines the history view is scrolled back from its newest line; new output returns it to 0.
+    private int scrollBack;
+    private int historyLines;
+    private string? status;
 
     /// <summary>The whole text of the history, with its colour tags.</summary>
     public string history => historyBuilder.ToString();
@@ -69,8 +83,10 @@ public sealed partial class KessanConsole : Component
     {
         if (Input.GetKeyDownUnfiltered(Key.BackQuote))
             NextState();
-        if (consoleState != ConsoleState.CLOSED)
-            Input.ResetInputAxes();
+        if (consoleState == ConsoleState.CLOSED)
+            return;
+        ScrollHistory();
+        Input.ResetInputAxes();
     }
 
     /// <summary>Runs one line; null when the command failed (the failure is in the log).</summary>
@@ -84,7 +100,7 @@ public sealed partial class KessanConsole : Component
             if (Array.IndexOf(cmd.names, words[0]) >= 0)
                 return RunGuarded(cmd, words);
         }
-        return string.Format("Unknown command :{0}:\n ? for help", words[0]);
+        return string.Format(CultureInfo.InvariantCulture, "Unknown command :{0}:\n ? for help", EchoText.Cut(words[0]));
     }
 
     /// <summary>Runs the field's text: the line in red, the reply in yellow; a failed line stays in the field.</summary>
@@ -106,6 +122,13 @@ public sealed partial class KessanConsole : Component
     }
 
     public void AddToHistory(string info) => AppendHistory("yellow", info, lineBreak: false);
+
+    /// <summary>A line under the history that each call replaces (the progress of a long command); null removes it.</summary>
+    public void SetStatus(string? line)
+    {
+        status = line;
+        ShowHistory();
+    }
 
     private void LoadCommands()
     {
@@ -160,6 +183,25 @@ public sealed partial class KessanConsole : Component
         RemoveBackQuotes();
         Widgets.SetSelected(inputField);
         inputField.ActivateInputField();
+        TakeOpeningFrameTyping(inputField);
+    }
+
+    /// <summary>
+    /// On a slow frame the key that opens the console and what is typed after it arrive together, before the
+    /// field has the keyboard: the field gets those characters (the ones after the back-quote), and the
+    /// line runs if Enter came in the same frame.
+    /// </summary>
+    private void TakeOpeningFrameTyping(InputField field)
+    {
+        string typed = Input.InputString;
+        string after = typed[(typed.LastIndexOf('`') + 1)..];
+        if (after.Length > 0)
+        {
+            field.Value += string.Concat(after.Where(c => !char.IsControl(c)));
+            field.ActivateInputField();
+        }
+        if (Input.GetKeyDownUnfiltered(Key.Enter) && field.Value.Length > 0)
+            EndEdit(field.Value);
     }
 
     private void SetHeight(float height)
@@ -181,16 +223,62 @@ public sealed partial class KessanConsole : Component
         historyBuilder.Append("<color=").Append(colour).Append('>').Append(text).Append("</color>");
         if (lineBreak)
             historyBuilder.Append('\n');
+        historyLines += text.AsSpan().Count('\n') + (lineBreak ? 1 : 0);
+        if (historyLines > MaxHistoryLines + HistoryTrimSlack)
+            TrimHistory();
         shownLines.Append(colour, text, lineBreak);
+        scrollBack = 0;
         ShowHistory();
+    }
+
+    /// <summary>Page Up / Page Down scroll the history by a page, the wheel by three lines, so a long "?" listing can be read.</summary>
+    private void ScrollHistory()
+    {
+        int page = Math.Max(1, ShownLineCount() - 1);
+        int step = (int)MathF.Round(Input.MouseWheel * WheelLines);
+        if (Input.GetKeyDownUnfiltered(Key.PageUp))
+            step += page;
+        if (Input.GetKeyDownUnfiltered(Key.PageDown))
+            step -= page;
+        if (step == 0)
+            return;
+        scrollBack = Math.Clamp(scrollBack + step, 0, Math.Max(0, shownLines.Count - ShownLineCount()));
+        ShowHistory();
+    }
+
+    /// <summary>Drops the oldest lines down to <see cref="MaxHistoryLines"/>, reopening a colour cut in half.</summary>
+    private void TrimHistory()
+    {
+        string text = historyBuilder.ToString();
+        int cut = 0;
+        for (int drop = historyLines - MaxHistoryLines; drop > 0; drop--)
+            cut = text.IndexOf('\n', cut) + 1;
+        int open = text.LastIndexOf("<color=", cut, StringComparison.Ordinal);
+        int close = text.LastIndexOf("</color>", cut, StringComparison.Ordinal);
+        string reopen = open > close ? text[open..(text.IndexOf('>', open) + 1)] : "";
+        historyBuilder.Clear().Append(reopen).Append(text, cut, text.Length - cut);
+        historyLines = MaxHistoryLines;
     }
 
     private void ShowHistory()
     {
         if (historyText is null)
             return;
-        float lineHeight = historyText.FontSize * 1.25f;
+        int lines = ShownLineCount();
+        if (status is null)
+        {
+            historyText.Value = shownLines.Window(lines, scrollBack);
+            return;
+        }
+        string shown = shownLines.Window(Math.Max(1, lines - 1), scrollBack);
+        historyText.Value = shown + (shown.EndsWith('\n') ? "" : "\n") + "<color=cyan>" + status + "</color>";
+    }
+
+    /// <summary>The display lines the history has room for at the panel's height.</summary>
+    private int ShownLineCount()
+    {
+        float lineHeight = (historyText?.FontSize ?? ConsoleKit.HistoryFontSize) * 1.25f;
         float height = rt?.SizeDelta.Y ?? Screen.Height;
-        historyText.Value = shownLines.Last(Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1));
+        return Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1);
     }
 }

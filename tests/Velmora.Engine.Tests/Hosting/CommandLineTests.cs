@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Hosting;
 
-public class CommandLineTests
+public sealed class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number above 0, not 'abc'.")]
@@ -13,6 +13,8 @@ public class CommandLineTests
     [InlineData(new[] { "--progress", "-1" }, "--progress needs a whole number of 0 or more, not '-1'.")]
     [InlineData(new[] { "--input", "a.txt", "--replay", "b.txt" }, "--input and --replay both give the run's input; use one of them.")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs the window; it cannot be used with --headless.")]
+    [InlineData(new[] { "--screenshot", "shot" }, "--screenshot writes .png, .bmp, .jpg or .qoi files; 'shot' has none of these extensions.")]
+    [InlineData(new[] { "--screenshot", "shot.tga" }, "--screenshot writes .png, .bmp, .jpg or .qoi files; 'shot.tga' has none of these extensions.")]
     [InlineData(new[] { "--record", "session.txt", "--headless" }, "--record records the window's input; it cannot be used with --headless.")]
     public void Bad_arguments_give_one_clear_line(string[] args, string error)
     {

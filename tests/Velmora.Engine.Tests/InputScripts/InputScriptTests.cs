@@ -6,7 +6,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.InputScripts;
 
-public class InputScriptTests
+public sealed class InputScriptTests
 {
     [Theory]
     [InlineData("0 press Space\nten press A", "line 2: a line starts with a frame number (0 or more), not 'ten'")]
@@ -24,6 +24,7 @@ public class InputScriptTests
     [InlineData("0 press A\nscreen 800 600", "line 2: 'screen' must come before the first frame line")]
     [InlineData("screen 0 600", "line 1: the screen must be at least 1 x 1 pixels")]
     [InlineData("-1 press A", "line 1: a line starts with a frame number (0 or more), not '-1'")]
+    [InlineData("0 press A\n2147483646 press B", "line 2: frame 2147483646 is past the last frame a run can reach (2147483645)")]
     public void A_malformed_script_is_refused_with_its_line_number_and_reason(string text, string error)
     {
         Assert.Null(InputScript.Parse(text, out string? message));
@@ -61,6 +62,31 @@ public class InputScriptTests
             Assert.StartsWith($"{path}: line 2: unknown command 'presss'", output.ToString());
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_huge_bad_token_is_echoed_cut_to_a_readable_length()
+    {
+        string token = new('x', 1_000_000);
+        Assert.Null(InputScript.Parse("0 press " + token, out string? script));
+        var line = CommandLine.Parse([token]);
+        foreach (var message in new[] { script!, line.Error! })
+        {
+            Assert.InRange(message.Length, 1, 200);
+            Assert.Contains("x… (999940 more characters)", message);
+        }
+    }
+
+    [Fact]
+    public void A_joystick_line_naming_no_joystick_warns_like_a_click_and_a_known_one_holds_it()
+    {
+        var host = TestHost.With(_ => WidgetFactory.Joystick(WidgetFactory.Canvas().Transform, "Stick").At(100, 100, 120, 120));
+        Assert.True(host.PlayInput("0 joystick Stik 0.5 0\n0 joystick Stick 0.5 0\n1 click Nothing"));
+        host.RunFrames(3);
+        var warnings = Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
+        Assert.Equal(["Input script: there is no joystick named 'Stik' to move.", "Input script: there is no widget named 'Nothing' to click."], warnings);
+        Assert.True(host.Runtime.GetOrAddSystem<InputSystem>().TryGetHeldStick("Stick", out var held));
+        Assert.Equal(new Vector2(0.5f, 0f), held);
     }
 
     [Fact]

@@ -53,7 +53,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("{\"ints\": {\"a\": \"text\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1, \"a\": 2}}")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"a\": 1")]
     public void A_corrupt_file_is_kept_aside_with_a_warning_naming_both_paths(string content)
     {
         Directory.CreateDirectory(folder);

@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class ConsoleTests
+public sealed class ConsoleTests
 {
     /// <summary>A scene with the console, an engine and two bodies, past its first frame so the commands are in.</summary>
     private static (HeadlessHost host, KessanConsole console, Kessan engine) ConsoleScene()
@@ -173,11 +175,50 @@ public class ConsoleTests
     [Fact]
     public void Fast_forward_advances_by_the_amount_each_time()
     {
-        var (_, console, engine) = ConsoleScene();
+        var (host, console, engine) = ConsoleScene();
         double start = engine.GetWorldTime();
         Assert.StartsWith("Fast forward to: ", console.RunCommand("ff 1"));
         console.RunCommand("fastfwd 1");
-        Assert.InRange(engine.GetWorldTime() - start, 2.0, 2.0 + 3 * engine.engineDt);
+        Assert.True(host.RunUntil(() => !engine.IsFastForwarding, 60));
+        Assert.InRange(engine.GetWorldTime() - start, 2.0 - engine.engineDt, 2.0 + 3 * engine.engineDt);
+        Assert.Contains("Fast forward reached ", console.history);
+    }
+
+    [Fact]
+    public void Past_the_frame_budget_a_fast_forward_spreads_over_frames_with_a_progress_line_and_Escape_cancels_it()
+    {
+        var (host, console, engine) = ConsoleScene();
+        // No budget at all: each frame gets the one integrator step that keeps the world moving.
+        using var wallClock = new WallClockBudget();
+        engine.frameBudget.Seconds = 0;
+        double start = engine.GetWorldTime();
+        console.RunCommand("ff 0.5");
+        host.RunFrames(12);
+        Assert.True(engine.IsFastForwarding);
+        // Twelve frames of 1/60 s hold ten fixed steps of 1/50 s.
+        Assert.InRange(engine.GetWorldTime() - start, 9 * engine.engineDt, 11 * engine.engineDt);
+        Assert.Matches(@"<color=cyan>Fast forward [0-9]+% \(at [0-9.]+\); Escape cancels</color>$", console.historyText!.Value);
+
+        host.PlayInput("0 tap Escape");
+        host.RunFrames(2);
+        Assert.False(engine.IsFastForwarding);
+        Assert.Contains("Fast forward cancelled ", console.history);
+        Assert.DoesNotContain("Escape cancels", console.historyText.Value);
+    }
+
+    [Fact]
+    public void A_time_zoom_past_the_frame_budget_shows_the_zoom_it_achieves_and_commands_still_answer()
+    {
+        var (host, console, engine) = ConsoleScene();
+        using var wallClock = new WallClockBudget();
+        engine.frameBudget.Seconds = 0;
+        Assert.Equal("Timezoom set to: 1E+30\n", console.RunCommand("z 1e30"));
+        host.RunFrames(5);
+        // One integrator step per fixed step.
+        Assert.Equal(engine.engineDt / Time.FixedDeltaTime, engine.AchievedTimeZoom, 1e-6);
+        Assert.Contains("<color=cyan>Time zoom 1E+30 falls behind: 0.104 achieved</color>", console.historyText!.Value);
+        Assert.Equal("step\n", console.RunCommand("s"));
+        Assert.Single(Log.Lines, l => l.Text == "Time zoom 1E+30 falls behind: 0.104 achieved");
     }
 
     [Fact]
@@ -250,12 +291,26 @@ public class ConsoleTests
     }
 
     [Fact]
-    public void A_very_long_line_is_an_unknown_command_shown_in_full()
+    public void A_very_long_line_is_an_unknown_command_named_by_its_start()
     {
         var (_, console, _) = ConsoleScene();
         string word = new('x', 100_000);
-        Assert.Equal("Unknown command :" + word + ":\n ? for help", console.RunCommand(word + " 1"));
+        Assert.Equal("Unknown command :" + new string('x', 60) + "… (99940 more characters):\n ? for help", console.RunCommand(word + " 1"));
         Assert.Equal("timezoom requires one argument", console.RunCommand("timezoom " + string.Join(' ', Enumerable.Repeat("1", 5000))));
+    }
+
+    [Fact]
+    public void The_history_keeps_the_last_few_thousand_lines_with_their_colours()
+    {
+        var (_, console, _) = ConsoleScene();
+        for (int i = 0; i < 10_000; i++)
+            console.AddToHistory(string.Create(CultureInfo.InvariantCulture, $"line {i}\nsecond half {i}\n"));
+        string history = console.history;
+        int lines = history.Count(c => c == '\n');
+        Assert.InRange(lines, KessanConsole.MaxHistoryLines, KessanConsole.MaxHistoryLines + 500);
+        Assert.EndsWith("<color=yellow>line 9999\nsecond half 9999\n</color>", history);
+        Assert.StartsWith("<color=yellow>", history);
+        Assert.Equal(Regex.Count(history, "<color="), Regex.Count(history, "</color>"));
     }
 
     [Fact]
@@ -328,7 +383,7 @@ public static class Tools
     }
 }
 
-public class KessanGraphTests
+public sealed class KessanGraphTests
 {
     [Fact]
     public void A_line_follows_its_value_while_the_graph_moves_with_time_and_a_missing_camera_is_reported()
@@ -354,4 +409,12 @@ public class KessanGraphTests
         Assert.Equal(Time.Now * 2f, graph.Transform.Position.X, 3);
         Assert.True(Log.Contains("No graph line 5", LogLevel.Warning));
     }
+}
+
+/// <summary>Turns the wall-clock budget on for one test, as the game's process has it.</summary>
+internal sealed class WallClockBudget : IDisposable
+{
+    public WallClockBudget() => FrameBudget.WallClock = true;
+
+    public void Dispose() => FrameBudget.WallClock = false;
 }

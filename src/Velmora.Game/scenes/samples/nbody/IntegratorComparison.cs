@@ -13,6 +13,9 @@ public sealed class IntegratorComparison : Component
 {
     public const int MaxBodies = 200;
 
+    /// <summary>Physics time the copy may lag behind: far more than a slow frame leaves, far less than a jump.</summary>
+    public const double MaxLag = 1.0;
+
     private GravityState? shadow;
     private double shadowReference = double.NaN;
 
@@ -43,6 +46,13 @@ public sealed class IntegratorComparison : Component
             return;
         }
         double lag = world.time - shadow.time;
+        // A fast-forward or a huge zoom jumps the world ahead: catching up would take the frame budget for
+        // good, so the copy starts again from the world instead.
+        if (lag > MaxLag)
+        {
+            Restart();
+            return;
+        }
         if (lag >= engine.engineDt)
             shadow.EvolveForTimestep(engine, lag);
         ShadowError = Math.Abs(IntegratorSwap.Energy(shadow) / shadowReference - 1);
