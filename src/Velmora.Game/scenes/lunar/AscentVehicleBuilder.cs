@@ -46,15 +46,8 @@ internal static class AscentVehicleBuilder
         var flame = LanderModel.Flame(root.Transform, Vector3.Zero, 2f);
         flame.Transform.LocalScale = new Vector3(scale * 0.8f);
         flame.SetActive(false);
-        var explosion = new GameObject("Module Explosion");
-        explosion.Transform.SetParent(root.Transform, false);
+        var explosion = LunarBlast.Create("Module Explosion", root.Transform);
         explosion.Transform.LocalPosition = new Vector3(0f, scale, 0f);
-        foreach (var effect in new[] { ExplosionEffects.Fireball(explosion), ExplosionEffects.Sparks(explosion), ExplosionEffects.Smoke(explosion) })
-            effect.PlayOnActivate = true;
-        var bang = explosion.AddComponent<AudioSource>();
-        bang.Clip = SynthesizedClips.Explosion;
-        bang.PlayOnActivate = true;
-        explosion.SetActive(false);
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = SynthesizedClips.EngineRumble;

@@ -78,21 +78,10 @@ public sealed class LandingClassicScene : SceneBuilder
         var lander = root.AddComponent<empujemodulo>();
         lander.nave = root;
         lander.ubicacion = blastPoint;
-        lander.explosion = Explosion();
+        lander.explosion = LunarBlast.Create("Classic Explosion");
         return lander;
     }
 
-    private static GameObject Explosion()
-    {
-        var template = new GameObject("Classic Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(template), ExplosionEffects.Sparks(template), ExplosionEffects.Smoke(template) })
-            effect.PlayOnActivate = true;
-        var bang = template.AddComponent<AudioSource>();
-        bang.Clip = SynthesizedClips.Explosion;
-        bang.PlayOnActivate = true;
-        template.SetActive(false);
-        return template;
-    }
 
     private static void Hud(Canvas canvas, empujemodulo lander)
     {

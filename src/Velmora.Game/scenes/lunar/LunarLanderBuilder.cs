@@ -38,7 +38,7 @@ internal static class LunarLanderBuilder
         engine.groundProbe = LanderModel.FootRadius + ProbeMargin;
         engine.probeMask = ~(1 << LanderLayer);
         engine.ubicacion = blastPoint;
-        engine.explosion = Explosion();
+        engine.explosion = LunarBlast.Create("Lander Explosion");
         return new Lander(root, engine, engine.explosion);
     }
 
@@ -53,18 +53,5 @@ internal static class LunarLanderBuilder
             foot.Center = Vector3.Transform(new Vector3(0f, -LanderModel.FeetBelow + LanderModel.FootRadius, LanderModel.LegReach),
                 Rotations.Euler(0f, 45f + 90f * n, 0f));
         }
-    }
-
-    /// <summary>The blast a crash copies: fireball, sparks, smoke and the bang, all started by switching the copy on.</summary>
-    private static GameObject Explosion()
-    {
-        var template = new GameObject("Lander Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(template), ExplosionEffects.Sparks(template), ExplosionEffects.Smoke(template) })
-            effect.PlayOnActivate = true;
-        var bang = template.AddComponent<AudioSource>();
-        bang.Clip = SynthesizedClips.Explosion;
-        bang.PlayOnActivate = true;
-        template.SetActive(false);
-        return template;
     }
 }
