@@ -137,4 +137,18 @@ public sealed class LunarLandingMissionTests : GameTestBase
         Play(host, "0 tap V\n2 tap Escape", 4);
         Assert.Equal("MenuInicial", SceneManager.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData(1000f, 3f, 0f, 0f, 0.5f, LandingHints.Brake)]
+    [InlineData(1000f, 1.6f, -40f, 0f, 1f, LandingHints.Brake)]
+    [InlineData(1000f, 1.4f, -40f, 0f, 1f, LandingHints.Level)]
+    [InlineData(1000f, 0.5f, 0f, 1f, 0.5f, LandingHints.Climbing)]
+    [InlineData(1000f, 0.5f, 0f, 1f, 0f, LandingHints.Descend)]
+    [InlineData(1000f, -2f, 3f, -4f, 0.5f, LandingHints.Descend)]
+    [InlineData(100f, 3f, 20f, 0f, 0.5f, LandingHints.FuelLow)]
+    public void The_hint_names_the_next_step_from_the_readouts(float fuel, float forward, float pitch, float up, float throttle, string hint)
+    {
+        var lander = new empujemodulonuevo { i = fuel, Vadelante = forward, valorangle = pitch, Varriba = up, thrust = throttle };
+        Assert.Equal(hint, LandingHints.Next(lander));
+    }
 }

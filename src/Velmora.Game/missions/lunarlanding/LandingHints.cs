@@ -12,6 +12,8 @@ public sealed class LandingHints : Component
     public const string Descend = "Level and slow: hold it level and let it settle";
     public const string FuelLow = "Fuel low: level out and go down now";
     public const float LowFuel = 150f;
+    /// <summary>Below the touchdown limit of 2, so a player who brakes until the hint changes lands with a margin.</summary>
+    public const float BrakeUntil = 1.5f;
 
     public empujemodulonuevo? lander;
     public MissionHud? hud;
@@ -27,12 +29,13 @@ public sealed class LandingHints : Component
         hud.ShowHint(hint);
     }
 
-    private static string Next(empujemodulonuevo l)
+    /// <summary>The hint for the lander's present readouts.</summary>
+    public static string Next(empujemodulonuevo l)
     {
         bool level = l.valorangle > -empujemodulonuevo.PitchLimit && l.valorangle < empujemodulonuevo.PitchLimit;
         if (l.i < LowFuel) return FuelLow;
-        if (l.Vadelante >= empujemodulonuevo.SpeedLimit) return Brake;
+        if (l.Vadelante >= BrakeUntil) return Brake;
         if (!level) return Level;
-        return l.Varriba > 0.2f ? Climbing : Descend;
+        return l.Varriba > 0.2f && l.thrust > 0f ? Climbing : Descend;
     }
 }

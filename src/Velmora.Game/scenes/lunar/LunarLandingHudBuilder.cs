@@ -145,7 +145,7 @@ internal static class LunarLandingHudBuilder
         lever.Rect.Place(new Vector2(1f, 0f), new Vector2(-60f, 80f), new Vector2(44f, 300f));
         var label = WidgetFactory.Text(root, "Throttle Label", "Throttle\n[W] / [S]", 20f, TextAlignment.Center);
         label.Color = LabelColour;
-        label.Rect.Place(new Vector2(1f, 0f), new Vector2(-22f, 390f), new Vector2(120f, 56f));
+        label.Rect.Place(new Vector2(1f, 0f), new Vector2(-22f, 420f), new Vector2(120f, 56f)); // clear of the handle at full throttle
         var keys = lever.GameObject.AddComponent<ThrottleLever>();
         keys.lever = lever;
         keys.lander = lander;
