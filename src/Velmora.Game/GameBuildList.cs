@@ -28,6 +28,8 @@ public static class GameBuildList
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
             .Mission(new EmergencyScene())
+            .Mission(new LunarLandingScene())
+            .Mission(new LunarAscentDockingScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
@@ -39,6 +41,10 @@ public static class GameBuildList
             .Add(new RocketHoverScene(), "Rocket hover")
             .Add(new SolarSystemScene(), "Solar system")
             .Add(new PlanetExplorerScene(), "Planet explorer")
+            .Add(new LandingClassicScene(), "Classic landing")
+            .Add(new DockingSnapScene(), "Docking snap")
+            .Add(new DockingLatchScene(), "Docking latch")
+            .Add(new DockingCountdownScene(), "Timed docking")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
