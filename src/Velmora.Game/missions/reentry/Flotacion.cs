@@ -116,6 +116,9 @@ public sealed class Flotacion : Component
         Crashed = true;
         nave!.Velocity = Vector3.Zero;
         ParticleAttach?.SetActive(false);
+        // Nothing is left to steer or open.
+        ParachuteBtn?.SetActive(false);
+        AngleJoy?.GameObject.SetActive(false);
         if (explosion is not null)
         {
             var blast = GameObject.Instantiate(explosion, ubicacion?.Position ?? nave.Position, Quaternion.Identity);

@@ -14,25 +14,25 @@ public sealed record ReentryMissionTuning
     /// <summary>The push; with <see cref="CapsuleDrag"/> it settles the capsule at 24 units/s.</summary>
     public float InitialVelocity { get; init; } = 12f;
     public float CapsuleDrag { get; init; } = 0.5f;
-    /// <summary>Full stick turns the capsule at about 50°/s; the angular drag stops it within a second.</summary>
-    public float RotationSpeed { get; init; } = 2.6f;
-    public float CapsuleAngularDrag { get; init; } = 3f;
-    /// <summary>A ring counts within 7 of its centre: its own radius of 5 and a little grace.</summary>
-    public float DistanceToActive { get; init; } = 7f;
-    public float RingRadius { get; init; } = 5f;
+    /// <summary>Full stick turns the capsule at about 35°/s; the angular drag stops it within a second.</summary>
+    public float RotationSpeed { get; init; } = 3f;
+    public float CapsuleAngularDrag { get; init; } = 6f;
+    /// <summary>A ring counts within 8 of its centre: its own radius of 6 and a little grace.</summary>
+    public float DistanceToActive { get; init; } = 8f;
+    public float RingRadius { get; init; } = 6f;
     /// <summary>Enough to throw the capsule visibly off its line.</summary>
     public int ExplotionForce { get; init; } = 6;
 
-    /// <summary>The rings in flight order: each a small turn from the last, falling 10 every 70 forward.</summary>
+    /// <summary>The rings in flight order: each a small turn from the last, falling 8 every 70 forward.</summary>
     public IReadOnlyList<Vector3> Rings { get; init; } = new Vector3[]
     {
-        new(0f, -4f, 70f), new(8f, -14f, 140f), new(14f, -24f, 210f),
-        new(6f, -34f, 280f), new(-6f, -44f, 350f), new(-2f, -54f, 420f),
+        new(0f, -4f, 70f), new(6f, -12f, 140f), new(10f, -20f, 210f),
+        new(4f, -28f, 280f), new(-4f, -36f, 350f), new(-2f, -44f, 420f),
     };
 
     /// <summary>The permitted box: 30 either side, 30 above the start, 40 under the last ring, 60 past it.</summary>
     public float LimitUp { get; init; } = 30f;
-    public float LimitDown { get; init; } = -94f;
+    public float LimitDown { get; init; } = -84f;
     public float LimitSide { get; init; } = 30f;
     public float LimitFront { get; init; } = 480f;
 
@@ -48,7 +48,7 @@ public sealed record ReentryMissionTuning
     public float StartRoll { get; init; } = 35f;
     /// <summary>Full stick rolls at about 45°/s; the angular drag leaves the capsule where it is let go.</summary>
     public float ForceAngle { get; init; } = 2.4f;
-    public float DescentAngularDrag { get; init; } = 3f;
+    public float DescentAngularDrag { get; init; } = 5f;
     public float ShakeAtStart { get; init; } = 2.5f;
     public float ObjectiveDelay { get; init; } = 1.5f;
 }

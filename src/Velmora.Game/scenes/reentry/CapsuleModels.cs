@@ -34,8 +34,10 @@ internal static class CapsuleModels
         var chute = Group(parent, "Parachute Model");
         chute.Transform.LocalScale = new Vector3(scale);
         var top = new Vector3(0f, 15f, 0f);
-        Part(chute.Transform, "Canopy", MeshKit.Sphere(32), top, new Vector3(13f, 5f, 13f), Canopy);
-        Part(chute.Transform, "Canopy Band", MeshKit.Cylinder(32), top + new Vector3(0f, -0.6f, 0f), new Vector3(13.1f, 0.8f, 13.1f), CanopyStripe);
+        // Seen mostly from below, against the sun: a little glow of its own keeps the canopy's colour.
+        Part(chute.Transform, "Canopy", MeshKit.Sphere(32), top, new Vector3(13f, 5f, 13f), Canopy).GetComponent<MeshRenderer>()!.Material.Emission = Canopy * 0.45f;
+        Part(chute.Transform, "Canopy Band", MeshKit.Cylinder(32), top + new Vector3(0f, -0.6f, 0f), new Vector3(13.1f, 0.8f, 13.1f), CanopyStripe)
+            .GetComponent<MeshRenderer>()!.Material.Emission = CanopyStripe * 0.4f;
         var nose = new Vector3(0f, 3.1f, 0f);
         for (int i = 0; i < 8; i++)
         {

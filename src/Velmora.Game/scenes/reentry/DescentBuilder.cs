@@ -38,18 +38,29 @@ internal static class DescentBuilder
         var sea = CapsuleModels.Part(root, "Sea", MeshKit.Plane(), Site, new Vector3(40000f, 1f, 40000f), new Color(0.08f, 0.3f, 0.5f));
         sea.Tag = "Terrain";
         sea.GetComponent<MeshRenderer>()!.Material.Specular = 0.6f;
-        // Cloud banks on the way down show the speed of the fall.
-        var random = new Random(27);
-        for (int i = 0; i < 18; i++)
-        {
-            float height = 250f + i * (tuning.DescentStartAltitude - 300f) / 18f;
-            var at = Site + new Vector3(random.NextSingle() * 160f - 80f, height, 40f + random.NextSingle() * 120f);
-            var size = new Vector3(40f + random.NextSingle() * 40f, 8f + random.NextSingle() * 6f, 30f + random.NextSingle() * 30f);
-            var cloud = CapsuleModels.Part(root, $"Cloud {i + 1}", MeshKit.Sphere(16), at, size, new Color(1f, 1f, 1f, 0.8f));
-            cloud.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.35f, 0.35f, 0.4f);
-        }
-        var ship = CapsuleModels.Part(root, "Recovery Ship", MeshKit.Box(), Site + new Vector3(60f, 2f, 160f), new Vector3(12f, 5f, 50f), new Color(0.5f, 0.52f, 0.55f));
+        Clouds(root, tuning);
+        var ship = CapsuleModels.Part(root, "Recovery Ship", MeshKit.Box(), Site + new Vector3(75f, 2f, 170f), new Vector3(12f, 5f, 50f), new Color(0.5f, 0.52f, 0.55f));
         CapsuleModels.Part(ship.Transform, "Bridge", MeshKit.Box(), new Vector3(0f, 1.2f, -0.2f), new Vector3(0.6f, 1.2f, 0.15f), new Color(0.85f, 0.85f, 0.88f));
+    }
+
+    /// <summary>Cloud banks beside the way down, puffs of a few spheres each, to show the speed of the fall.</summary>
+    private static void Clouds(Transform root, ReentryMissionTuning tuning)
+    {
+        var random = new Random(27);
+        for (int i = 0; i < 16; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            float height = 300f + i * (tuning.DescentStartAltitude - 300f) / 16f;
+            var bank = CapsuleModels.Group(root, $"Cloud {i + 1}");
+            bank.Transform.Position = Site + new Vector3(side * (25f + random.NextSingle() * 40f), height, 30f + random.NextSingle() * 80f);
+            for (int j = 0; j < 4; j++)
+            {
+                var at = new Vector3(random.NextSingle() * 24f - 12f, random.NextSingle() * 5f, random.NextSingle() * 16f - 8f);
+                float size = 10f + random.NextSingle() * 10f;
+                var puff = CapsuleModels.Part(bank.Transform, "Puff", MeshKit.Sphere(16), at, new Vector3(size, size * 0.6f, size), new Color(1f, 1f, 1f, 0.85f));
+                puff.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.4f, 0.4f, 0.45f);
+            }
+        }
     }
 
     private static Flotacion Capsule(Transform root, ReentryMissionTuning tuning)
@@ -124,8 +135,10 @@ internal static class DescentBuilder
     {
         var obj = new GameObject("Descent Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         obj.Transform.SetParent(root, false);
-        obj.Transform.Position = capsule.Position + new Vector3(0f, 7f, -30f);
-        obj.Transform.Rotation = Rotations.Euler(18f, 0f, 0f);
+        // Looking up a little from beside the capsule's height: the canopy in view, and the capsule low on the
+        // screen, below the result window.
+        obj.Transform.Position = capsule.Position + new Vector3(0f, 3f, -40f);
+        obj.Transform.Rotation = Rotations.Euler(-10f, 0f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 30000f;
