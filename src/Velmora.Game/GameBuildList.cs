@@ -23,6 +23,7 @@ public static class GameBuildList
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
             .Mission(new ReentryMissionScene())
+            .Mission(new SupplyDropScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")

@@ -10,7 +10,7 @@ public sealed class BuildListTests : GameTestBase
     private static readonly string[] NotYetBuilt =
     {
         "FirstCountdown", "TargetPractice", "LandingTest", "Emergency",
-        "LunarLanding", "Moonwalk", "RoverDrive", "LunarAscentDocking", "SupplyDrop",
+        "LunarLanding", "Moonwalk", "RoverDrive", "LunarAscentDocking",
     };
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class ReingresoMainScript : Component
     {
         int atStart = currentScore;
         if (!AllCollected && ShipRigi is not null
-            && Vector3.Distance(ShipRigi.Position, Objectives[currentScore].Transform.Position) <= DistanceToActive)
+            && Vector3.Distance(ShipRigi.Transform.Position, Objectives[currentScore].Transform.Position) <= DistanceToActive)
         {
             Objectives[currentScore].SetActive(false);
             currentScore++;
@@ -129,7 +129,7 @@ public sealed class ReingresoMainScript : Component
 
     private void CheckTheBox()
     {
-        var p = ShipRigi!.Position;
+        var p = ShipRigi!.Transform.Position;
         if ((LimitUp is not null && p.Y >= LimitUp.Transform.Position.Y)
             || (LimitDown is not null && p.Y <= LimitDown.Transform.Position.Y)
             || (LimitLeft is not null && p.X <= LimitLeft.Transform.Position.X)

@@ -8,7 +8,7 @@ public sealed record SupplyDropTuning
 {
     public static readonly SupplyDropTuning Default = new();
 
-    public float StartHeight { get; init; } = 230f;
+    public float StartHeight { get; init; } = 200f;
     /// <summary>Terminal speed g / drag = 12 units/s before the canopy opens.</summary>
     public float CapsuleDrag { get; init; } = 0.8f;
     /// <summary>About 4 units/s under the canopy.</summary>
