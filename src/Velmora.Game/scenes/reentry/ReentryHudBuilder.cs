@@ -119,7 +119,7 @@ internal static class ReentryHudBuilder
     private static void Briefing(Transform root, ReingresoMainScript c)
     {
         var panel = WidgetFactory.Panel(root, "Briefing");
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 230f));
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(640f, 200f));
         var text = WidgetFactory.Text(panel.Transform, "Text",
             "Re-entry corridor\nFly the capsule through every glowing ring, in order.\nLeave the corridor and the capsule burns up.", 24f, TextAlignment.Center);
         text.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 110f));
