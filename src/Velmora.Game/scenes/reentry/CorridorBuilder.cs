@@ -74,8 +74,7 @@ internal static class CorridorBuilder
         Glow(capsule.Transform);
 
         var blast = CapsuleModels.Group(capsule.Transform, "Death Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(blast), ExplosionEffects.Sparks(blast), ExplosionEffects.Smoke(blast) })
-            effect.PlayOnActivate = true;
+        ExplosionEffects.PlayedOnActivate(blast);
         blast.SetActive(false);
         controller.DeathExplotionObj = blast;
         controller.SoundExplotion = Sound(capsule.Transform, "Explosion Sound", SynthesizedClips.Explosion, loop: false, active: false);
@@ -143,16 +142,7 @@ internal static class CorridorBuilder
 
     private static void Camera(Transform root, Transform capsule)
     {
-        var obj = new GameObject("Corridor Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        obj.Transform.SetParent(root, false);
-        obj.Transform.Position = new Vector3(0f, 4.5f, -16f);
-        obj.Transform.Rotation = Rotations.Euler(12f, 0f, 0f);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 20000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.1f);
-        obj.AddComponent<AudioListener>();
+        var obj = SkyCamera.Create("Corridor Camera", root, new Vector3(0f, 4.5f, -16f), 12f, 0f, 60f, 20000f, new Color(0.03f, 0.03f, 0.1f));
         obj.AddComponent<SeguirCamera>().player = capsule;
     }
 

@@ -94,7 +94,7 @@ internal static class DescentBuilder
         var shield = CapsuleModels.Group(capsule.Transform, "Blast Point");
         shield.Transform.LocalPosition = new Vector3(0f, -ShieldDepth, 0f);
         flotacion.ubicacion = shield.Transform;
-        flotacion.explosion = ExplosionTemplate(root);
+        flotacion.explosion = ExplosionTemplate("Splash Explosion", root);
         CorridorBuilder.Sound(capsule.Transform, "Descent Wind", SynthesizedClips.Wind, loop: true, active: true, volume: 0.5f);
         return flotacion;
     }
@@ -121,11 +121,11 @@ internal static class DescentBuilder
     }
 
     /// <summary>The template the crash copies: fireball, sparks, smoke and the bang, played when the copy appears.</summary>
-    private static GameObject ExplosionTemplate(Transform root)
+    internal static GameObject ExplosionTemplate(string name, Transform? root = null)
     {
-        var template = CapsuleModels.Group(root, "Splash Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(template), ExplosionEffects.Sparks(template), ExplosionEffects.Smoke(template) })
-            effect.PlayOnActivate = true;
+        var template = new GameObject(name);
+        if (root is not null) template.Transform.SetParent(root, false);
+        ExplosionEffects.PlayedOnActivate(template);
         CorridorBuilder.Sound(template.Transform, "Blast", SynthesizedClips.Explosion, loop: false, active: true);
         template.SetActive(false);
         return template;
@@ -133,18 +133,9 @@ internal static class DescentBuilder
 
     private static CameraControleryShakeRein Camera(Transform root, Transform capsule, ReentryMissionTuning tuning)
     {
-        var obj = new GameObject("Descent Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        obj.Transform.SetParent(root, false);
         // Looking up a little from beside the capsule's height: the canopy in view, and the capsule low on the
         // screen, below the result window.
-        obj.Transform.Position = capsule.Position + new Vector3(0f, 3f, -40f);
-        obj.Transform.Rotation = Rotations.Euler(-10f, 0f, 0f);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 30000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.5f, 0.7f, 0.95f);
-        obj.AddComponent<AudioListener>();
+        var obj = SkyCamera.Create("Descent Camera", root, capsule.Position + new Vector3(0f, 3f, -40f), -10f, 0f, 55f, 30000f, new Color(0.5f, 0.7f, 0.95f));
         var shake = obj.AddComponent<CameraControleryShakeRein>();
         shake.player = capsule;
         shake.shakeDuration = tuning.ShakeAtStart;

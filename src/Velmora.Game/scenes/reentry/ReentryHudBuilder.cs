@@ -87,7 +87,8 @@ internal static class ReentryHudBuilder
         return panel.Transform;
     }
 
-    private static Text Row(Transform panel, int row, string label)
+    /// <summary>A readout line of a dim panel: its label on the left, its value on the right.</summary>
+    internal static Text Row(Transform panel, int row, string label)
     {
         var y = -12f - row * 44f;
         var name = WidgetFactory.Text(panel, label + " Label", label, 22f);
@@ -130,7 +131,7 @@ internal static class ReentryHudBuilder
         ButtonShortcut.Bind(start, Key.Enter);
     }
 
-    private static void Help(Transform root, string keys)
+    internal static void Help(Transform root, string keys)
     {
         var help = WidgetFactory.Text(root, "Key Help", keys, 20f, TextAlignment.Bottom);
         help.Color = new Color(0.75f, 0.8f, 0.9f);

@@ -50,8 +50,8 @@ public sealed class SupplyDropScene : SceneBuilder
         var panel = WidgetFactory.Image(root, "Readouts", new Color(0.05f, 0.07f, 0.12f, 0.65f));
         panel.CornerRadius = 8f;
         panel.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -90f), new Vector2(260f, 100f));
-        world.Descent.alturanave = Row(panel.Transform, 0, "Altitude");
-        world.Descent.angle = Row(panel.Transform, 1, "Angle");
+        world.Descent.alturanave = ReentryHudBuilder.Row(panel.Transform, 0, "Altitude");
+        world.Descent.angle = ReentryHudBuilder.Row(panel.Transform, 1, "Angle");
 
         var chute = WidgetFactory.Button(root, "Parachute Button", "Parachute  [P]");
         chute.Rect.Place(new Vector2(1f, 0f), new Vector2(-20f, 60f), new Vector2(260f, 64f));
@@ -63,20 +63,6 @@ public sealed class SupplyDropScene : SceneBuilder
         stick.Rect.Place(new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(180f, 180f));
         world.Walker.stick = stick;
 
-        var help = WidgetFactory.Text(root, "Key Help", "Parachute: P    Walk: W A S D or the arrow keys    Back to menu: Esc", 20f, TextAlignment.Bottom);
-        help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(820f, 30f));
-    }
-
-    private static Text Row(Transform panel, int row, string label)
-    {
-        var y = -12f - row * 44f;
-        var name = WidgetFactory.Text(panel, label + " Label", label, 22f);
-        name.Color = new Color(0.65f, 0.75f, 0.85f);
-        name.Rect.Place(new Vector2(0f, 1f), new Vector2(16f, y), new Vector2(120f, 34f));
-        var value = WidgetFactory.Text(panel, label + " Value", "0", 26f, TextAlignment.TopRight);
-        value.Color = new Color(0.85f, 0.95f, 1f);
-        value.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(110f, 34f));
-        return value;
+        ReentryHudBuilder.Help(root, "Parachute: P    Walk: W A S D or the arrow keys    Back to menu: Esc");
     }
 }

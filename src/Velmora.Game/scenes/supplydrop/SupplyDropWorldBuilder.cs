@@ -86,18 +86,8 @@ internal static class SupplyDropWorldBuilder
             body.Drag = tuning.CanopyDrag;
         });
         CorridorBuilder.Sound(chute.Transform, "Canopy Sound", SynthesizedClips.Parachute, loop: false, active: true);
-        descent.explos = Explosion();
+        descent.explos = DescentBuilder.ExplosionTemplate("Capsule Explosion");
         return descent;
-    }
-
-    private static GameObject Explosion()
-    {
-        var template = new GameObject("Capsule Explosion");
-        foreach (var effect in new[] { ExplosionEffects.Fireball(template), ExplosionEffects.Sparks(template), ExplosionEffects.Smoke(template) })
-            effect.PlayOnActivate = true;
-        CorridorBuilder.Sound(template.Transform, "Blast", SynthesizedClips.Explosion, loop: false, active: true);
-        template.SetActive(false);
-        return template;
     }
 
     /// <summary>The astronaut who walks to the crate: tagged "Player", so the crate's zone opens for it.</summary>
@@ -122,16 +112,8 @@ internal static class SupplyDropWorldBuilder
 
     private static void Camera(Transform crate)
     {
-        var obj = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         // Looking up a little: the crate low on the screen, its parachute above it and the sky for the capsule.
-        obj.Transform.Position = crate.Position + new Vector3(-4f, 5f, -26f);
-        obj.Transform.Rotation = Rotations.Euler(-6f, 8f, 0f);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 3000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
-        obj.AddComponent<AudioListener>();
+        var obj = SkyCamera.Create("Main Camera", null, crate.Position + new Vector3(-4f, 5f, -26f), -6f, 8f, 55f, 3000f, new Color(0.55f, 0.75f, 0.95f));
         obj.AddComponent<SeguirCamera>().player = crate;
     }
 }
