@@ -19,6 +19,7 @@ public partial class KeplerSequence : Component, IFixedOrbit, INbodyInit
     public int activeElement;
 
     private bool initialised;
+    private bool predictionCopy;
 
     public void InitNBody(float physicalScale, float massScale)
     {

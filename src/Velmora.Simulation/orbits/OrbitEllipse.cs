@@ -107,6 +107,9 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
         return orbitPeriod;
     }
 
+    /// <summary>An unattached copy, evolved by a prediction copy of the world.</summary>
+    public OrbitEllipse CopyForPrediction() => (OrbitEllipse)MemberwiseClone();
+
     public void Evolve(double physicsTime, ref double[] r)
     {
         var kessan = engine ??= Kessan.Instance();

@@ -21,6 +21,9 @@ public partial class OrbitHyper
         mean_anomoly_phase = ecc * x - MathF.Log(x + MathF.Sqrt(x * x + 1f));
     }
 
+    /// <summary>An unattached copy, evolved by a prediction copy of the world.</summary>
+    public OrbitHyper CopyForPrediction() => (OrbitHyper)MemberwiseClone();
+
     public void Evolve(double physicsTime, ref double[] r)
     {
         var engine = Kessan.Instance();

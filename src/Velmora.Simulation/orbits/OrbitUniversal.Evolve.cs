@@ -9,6 +9,9 @@ public partial class OrbitUniversal
 {
     public bool IsOnRails() => evolveMode == EvolveMode.KEPLERS_EQN;
 
+    /// <summary>An unattached copy with the same anchor and last state, evolved by a prediction copy of the world.</summary>
+    public OrbitUniversal CopyForPrediction() => (OrbitUniversal)MemberwiseClone();
+
     public void PreEvolve(float physicalScale, float massScale)
     {
         if (!initFromRVT)

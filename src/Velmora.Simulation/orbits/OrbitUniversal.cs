@@ -101,7 +101,8 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
         omega_l_rad = od.omega_lc * 0.017453292f;
         incl_rad = od.inclination * 0.017453292f;
         time0 = time;
-        p = p_inspector = (1f - od.ecc * od.ecc) * od.a;
+        // Hyperbolic records keep a positive a, so the semi-latus rectum takes |1 − e²|.
+        p = p_inspector = MathF.Abs(1f - od.ecc * od.ecc) * od.a;
         centerNbody = od.centralMass;
         Init();
     }

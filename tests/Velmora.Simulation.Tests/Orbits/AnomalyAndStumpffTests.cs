@@ -43,12 +43,13 @@ public sealed class AnomalyAndStumpffTests
     [InlineData(0.0)]
     [InlineData(1e-9)]
     [InlineData(-1e-9)]
-    public void StumpffNearZeroIsTheSeriesLimit(double z)
+    public void StumpffNearZeroFollowsTheSeriesOnBothSides(double z)
     {
         OrbitUtils.FindC2C3(z, out double c2, out double c3);
 
-        Assert.Equal(0.5, c2);
-        Assert.Equal(1.0 / 6.0, c3);
+        // No flat spot at zero: a near-parabola keeps its small z.
+        Assert.Equal(0.5 - z / 24.0, c2, 1e-17);
+        Assert.Equal(1.0 / 6.0 - z / 120.0, c3, 1e-17);
     }
 
     [Theory]
