@@ -142,7 +142,7 @@ internal static class CorridorBuilder
 
     private static void Camera(Transform root, Transform capsule)
     {
-        var obj = SkyCamera.Create("Corridor Camera", root, new Vector3(0f, 4.5f, -16f), 12f, 0f, 60f, 20000f, new Color(0.03f, 0.03f, 0.1f));
+        var obj = ReturnCamera.Create("Corridor Camera", root, new Vector3(0f, 4.5f, -16f), 12f, 0f, 60f, 20000f, new Color(0.03f, 0.03f, 0.1f));
         obj.AddComponent<SeguirCamera>().player = capsule;
     }
 

@@ -135,7 +135,7 @@ internal static class DescentBuilder
     {
         // Looking up a little from beside the capsule's height: the canopy in view, and the capsule low on the
         // screen, below the result window.
-        var obj = SkyCamera.Create("Descent Camera", root, capsule.Position + new Vector3(0f, 3f, -40f), -10f, 0f, 55f, 30000f, new Color(0.5f, 0.7f, 0.95f));
+        var obj = ReturnCamera.Create("Descent Camera", root, capsule.Position + new Vector3(0f, 3f, -40f), -10f, 0f, 55f, 30000f, new Color(0.5f, 0.7f, 0.95f));
         var shake = obj.AddComponent<CameraControleryShakeRein>();
         shake.player = capsule;
         shake.shakeDuration = tuning.ShakeAtStart;

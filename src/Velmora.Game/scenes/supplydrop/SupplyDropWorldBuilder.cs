@@ -113,7 +113,8 @@ internal static class SupplyDropWorldBuilder
     private static void Camera(Transform crate)
     {
         // Looking up a little: the crate low on the screen, its parachute above it and the sky for the capsule.
-        var obj = SkyCamera.Create("Main Camera", null, crate.Position + new Vector3(-4f, 5f, -26f), -6f, 8f, 55f, 3000f, new Color(0.55f, 0.75f, 0.95f));
+        var at = crate.Position + new Vector3(-4f, 5f, -26f);
+        var obj = SkyCamera.Create(at, at + Vector3.Transform(Vector3.UnitZ, Rotations.Euler(-6f, 8f, 0f)));
         obj.AddComponent<SeguirCamera>().player = crate;
     }
 }

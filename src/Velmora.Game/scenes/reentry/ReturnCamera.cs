@@ -5,7 +5,7 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Game.Scenes;
 
 /// <summary>The main camera of the return scenes: a plain sky colour behind, the listener on it.</summary>
-internal static class SkyCamera
+internal static class ReturnCamera
 {
     public static GameObject Create(string name, Transform? parent, Vector3 position, float pitch, float yaw, float fieldOfView, float far, Color sky)
     {
