@@ -86,6 +86,7 @@ internal static class DescentBuilder
         model.Transform.LocalPosition = new Vector3(0f, -ShieldDepth, 0f);
         flotacion.naveparacaid = CapsuleModels.Parachute(capsule.Transform);
         flotacion.naveparacaid.Transform.LocalPosition = new Vector3(0f, -ShieldDepth, 0f);
+        CorridorBuilder.Sound(flotacion.naveparacaid.Transform, "Canopy Sound", SynthesizedClips.Parachute, loop: false, active: true);
         flotacion.naveparacaid.SetActive(false);
         flotacion.naveflotacion = CapsuleModels.Floating(capsule.Transform);
         flotacion.naveflotacion.Transform.LocalPosition = new Vector3(0f, -ShieldDepth, 0f);
