@@ -30,6 +30,8 @@ public static class GameBuildList
             .Mission(new EmergencyScene())
             .Mission(new LunarLandingScene())
             .Mission(new LunarAscentDockingScene())
+            .Mission(new ReentryMissionScene())
+            .Mission(new SupplyDropScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")

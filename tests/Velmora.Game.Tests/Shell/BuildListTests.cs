@@ -9,7 +9,7 @@ public sealed class BuildListTests : GameTestBase
     /// <summary>Missions whose scenes do not exist yet; each one leaves this list in the change that builds it.</summary>
     private static readonly string[] NotYetBuilt =
     {
-        "Moonwalk", "RoverDrive", "ReentryMission", "SupplyDrop",
+        "Moonwalk", "RoverDrive",
     };
 
     [Fact]
