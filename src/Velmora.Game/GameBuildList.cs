@@ -40,6 +40,7 @@ public static class GameBuildList
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
             .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new DustRingScene(), "Dust rings")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())
