@@ -41,6 +41,7 @@ public static class GameBuildList
             .Add(new PhysicsSample(), "Rover and boxes")
             .Add(new EffectsSample(), "Explosions and smoke")
             .Add(new DustRingScene(), "Dust rings")
+            .Add(new CollisionsScene(), "Collisions")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())
