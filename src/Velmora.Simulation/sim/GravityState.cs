@@ -98,7 +98,7 @@ public sealed partial class GravityState
                 integrator = new HermiteIntegrator(force);
                 break;
             case Algorithm.AZTRIPLE:
-                Log.Error(Kessan.algorithmName[(int)algorithm] + " integrator is not available in this build; keeping " + IntegratorName());
+                integrator = new AZTripleIntegrator();
                 break;
             default:
                 Log.Error("Unknown algortithm");
