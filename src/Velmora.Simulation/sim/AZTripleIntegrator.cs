@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 
@@ -98,7 +99,7 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
         numBodies++;
         if (numBodies > maxBodies)
         {
-            Log.Error("Added more than maximum allocated bodies! max=" + maxBodies);
+            Log.Error("Added more than maximum allocated bodies! max=" + maxBodies.ToString(CultureInfo.InvariantCulture));
             return;
         }
         int s = numBodies;
@@ -110,6 +111,19 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
         xdot[3, s] = velocity.Z;
         name[s] = s;
         m[s] = nbody.mass;
+    }
+
+    /// <summary>Overwrites an added body's start in double precision (the hand-over of <see cref="AddNBody"/> is single precision).</summary>
+    public void SetStartDouble(int body, double[] position, double[] velocity)
+    {
+        int s = body + 1;
+        if (s < 1 || s > Math.Min(numBodies, maxBodies))
+            return;
+        for (int c = 1; c <= 3; c++)
+        {
+            x[c, s] = position[c - 1];
+            xdot[c, s] = velocity[c - 1];
+        }
     }
 
     /// <summary>The integrator keeps its three bodies.</summary>
