@@ -42,6 +42,7 @@ public static class GameBuildList
             .Add(new EffectsSample(), "Explosions and smoke")
             .Add(new DustRingScene(), "Dust rings")
             .Add(new CollisionsScene(), "Collisions")
+            .Add(new ThreeBodyGalleryScene(), "Three-body gallery")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())

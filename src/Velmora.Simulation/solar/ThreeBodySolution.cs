@@ -18,6 +18,8 @@ public sealed class ThreeBodySolution : Component
     public GameObject? body3;
 
     public bool running;
+    /// <summary>The display scale the chosen solution suggests; the placement itself does not use it.</summary>
+    public float suggestedScale = 1f;
 
     private Kessan? engine;
     private bool placed;
@@ -73,6 +75,7 @@ public sealed class ThreeBodySolution : Component
             Log.Error("Could not find set " + solutionSet + " soln=" + solutionName);
             return false;
         }
+        suggestedScale = scale;
         float factor = engine.physToWorldFactor;
         for (int i = 0; i < 3; i++)
         {
