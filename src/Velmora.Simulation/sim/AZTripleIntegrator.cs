@@ -157,6 +157,11 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
         ready = false;
         gaveUp = false;
         ReferenceSwitches = 0;
+        if (numBodies != maxBodies)
+        {
+            Log.Error("AZTriple integrates exactly 3 bodies; the world has " + numBodies.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         MoveToCentreOfMass();
         initialEnergy = 0.5 * Calculate2XEnergy();
         for (int i = 0; i < gravityState.numBodies && i < info.Length; i++)
@@ -185,8 +190,10 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
 
     public double Evolve(double evolveTime, GravityState gravityState, byte[] info)
     {
+        // Refused or stuck, the bodies stay where they are while the clock goes on: a zero answer would keep
+        // the world state asking again for the rest of the frame.
         if (!ready || gaveUp)
-            return 0;
+            return evolveTime;
         double t0 = time;
         int failed = 0;
         do

@@ -125,4 +125,23 @@ public sealed class AZTripleIntegratorTests(ITestOutputHelper output)
         az.GrowArrays(10);
         Assert.Contains(Log.Lines, l => l.Text == "AZT cannot grow arrays. Size fixed at 3.");
     }
+
+    [Fact]
+    public void TwoBodiesAreRefusedAndStayPut()
+    {
+        Log.Clear();
+        var state = new GravityState(3);
+        state.SetAlgorithmAndForce(Algorithm.AZTRIPLE, null);
+        state.integrator.Setup(3, 1.0 / 480.0);
+        for (int i = 0; i < 2; i++)
+        {
+            var nbody = new GameObject("b" + i).AddComponent<NBody>();
+            nbody.mass = 1f;
+            state.AddNBody(nbody, new Vector3(2 * i - 1, 0, 0), new Vector3(0, 0.5f, 0), 1f);
+        }
+        state.integrator.PreEvolve(state, state.info);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text == "AZTriple integrates exactly 3 bodies; the world has 2");
+        Assert.Equal(0.5, state.integrator.Evolve(0.5, state, state.info));
+        Assert.Equal(-1.0, state.r[0, 0]);
+    }
 }
