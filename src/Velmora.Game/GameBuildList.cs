@@ -1,6 +1,8 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
+using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game;
@@ -31,15 +33,17 @@ public static class GameBuildList
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new TargetsClassicScene(), "Classic targets")
-            .Add(new StagingDemoScene(), "Staging demonstration")
+            .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
+            .Add(new SolarSystemScene(), "Solar system")
+            .Add(new PlanetExplorerScene(), "Planet explorer")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
             .Add(new OrbitSample(), "Orbits on rails")
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
-            .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new EffectsSample(), "Explosions")
             .Add(new DustRingScene(), "Dust rings")
             .Add(new CollisionsScene(), "Collisions")
             .Add(new ThreeBodyGalleryScene(), "Three-body gallery")
