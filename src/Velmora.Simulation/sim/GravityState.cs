@@ -257,11 +257,4 @@ public sealed partial class GravityState
         info = new byte[size];
         size2 = new double[size];
     }
-
-    private string IntegratorName() => integrator switch
-    {
-        LeapFrogIntegrator => Kessan.algorithmName[(int)Algorithm.LEAPFROG],
-        HermiteIntegrator => Kessan.algorithmName[(int)Algorithm.HERMITE8],
-        _ => integrator.GetType().Name,
-    };
 }
