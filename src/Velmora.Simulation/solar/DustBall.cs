@@ -5,18 +5,11 @@ using Velmora.Sim;
 namespace Velmora.Solar;
 
 /// <summary>Starts new particles at random points inside a ball about this object, all with one velocity.</summary>
-public sealed class DustBall : Component, IGravityParticlesInit
+public sealed class DustBall : SeededDustShape
 {
     public float radius = 1f;
-    public Vector3 velocity;
-    /// <summary>Seeds the scatter, so that a recorded session replays the same cloud.</summary>
-    public int seed = 1;
 
-    private Random random = new(1);
-
-    public override void OnCreate() => random = new Random(seed);
-
-    public void InitNewParticles(int from, int to, double[,] r, double[,] v)
+    public override void InitNewParticles(int from, int to, double[,] r, double[,] v)
     {
         float f = Kessan.Instance()?.physToWorldFactor ?? 1f;
         for (int p = from; p < to; p++)

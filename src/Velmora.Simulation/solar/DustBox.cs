@@ -5,22 +5,15 @@ using Velmora.Sim;
 namespace Velmora.Solar;
 
 /// <summary>Starts new particles at random points inside a turned box about this object, all with one velocity.</summary>
-public sealed class DustBox : Component, IGravityParticlesInit
+public sealed class DustBox : SeededDustShape
 {
     public float x_size = 1f;
     public float y_size = 1f;
     public float z_size = 1f;
     /// <summary>Euler angles of the box, degrees.</summary>
     public Vector3 rotation;
-    public Vector3 velocity;
-    /// <summary>Seeds the scatter, so that a recorded session replays the same cloud.</summary>
-    public int seed = 1;
 
-    private Random random = new(1);
-
-    public override void OnCreate() => random = new Random(seed);
-
-    public void InitNewParticles(int from, int to, double[,] r, double[,] v)
+    public override void InitNewParticles(int from, int to, double[,] r, double[,] v)
     {
         float f = Kessan.Instance()?.physToWorldFactor ?? 1f;
         var turn = Rotations.Euler(rotation);
