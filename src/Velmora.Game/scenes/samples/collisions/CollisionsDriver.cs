@@ -12,7 +12,7 @@ namespace Velmora.Game.Scenes;
 public sealed class CollisionsDriver : Component
 {
     public const string Keys = "[1] Absorb  [2] Envelop  [3] Bounce  [4] Explode  [5] Explode or bounce";
-    public const string MoreKeys = "[Space] throw   [S] slow / fast   [Esc] back";
+    public const string MoreKeys = "[Space] throw   [S] slow / fast";
     public const int CloudParticles = 800;
     public const float BoulderMass = 20f;
     public const float RockMass = 4f;

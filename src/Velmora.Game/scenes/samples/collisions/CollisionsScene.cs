@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
-using Velmora.Game.Shell;
 using Velmora.Sim;
 using Velmora.Solar;
 
@@ -29,7 +28,6 @@ public sealed class CollisionsScene : SceneBuilder
         driver.readout.Rect.SizeDelta = driver.readout.Rect.SizeDelta with { X = 700f, Y = 130f };
         WidgetFactory.Text(driver.readout.Transform.Parent!, "More Keys", CollisionsDriver.MoreKeys, 18f).Rect.PlaceFromTopLeft(20f, 214f, 700f, 24f);
         driver.SpawnPair(register: false);
-        new GameObject("Back Key").AddComponent<BackPresed>();
     }
 
     /// <summary>The cloud a rock bursts into: dust moved by the simulation, shaped by the contact, with a bang.</summary>

@@ -12,7 +12,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>The dust ring's keys (time speed, view) and its readout of the dust left and absorbed.</summary>
 public sealed class DustRingDriver : Component
 {
-    public const string Keys = "[T] time speed   [V] view from above / side   [Esc] back";
+    public const string Keys = "[T] time speed   [V] view from above / side";
     private const float ReadoutInterval = 0.25f;
     private static readonly float[] Speeds = [1f, 2f, 4f, 8f];
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
-using Velmora.Game.Shell;
 using Velmora.Sim;
 using Velmora.Solar;
 
@@ -37,7 +36,6 @@ public sealed class DustRingScene : SceneBuilder
         driver.rings = [inner, outer];
         driver.viewCamera = camera;
         driver.readout = GravitySampleKit.AddReadout("Dust rings stirred by a moon", DustRingDriver.Keys);
-        new GameObject("Back Key").AddComponent<BackPresed>();
     }
 
     /// <summary>Dust that comes within the body's surface is absorbed.</summary>

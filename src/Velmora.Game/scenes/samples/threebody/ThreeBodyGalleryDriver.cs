@@ -12,7 +12,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>Keeps the lists, the keys and the chosen solution in step, and reads out its period and energy error.</summary>
 public sealed class ThreeBodyGalleryDriver : Component
 {
-    public const string Keys = "[Q]/[W] set   [A]/[S] solution   [T] time speed   [Esc] back";
+    public const string Keys = "[Q]/[W] set   [A]/[S] solution   [T] time speed";
     private static readonly float[] Speeds = [1f, 2f, 4f, 8f];
     private const float CameraDistance = 30f;
 

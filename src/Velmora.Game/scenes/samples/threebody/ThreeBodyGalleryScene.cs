@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
-using Velmora.Game.Shell;
 using Velmora.Solar;
 
 namespace Velmora.Game.Scenes;
@@ -36,7 +35,6 @@ public sealed class ThreeBodyGalleryScene : SceneBuilder
         driver.readout = GravitySampleKit.AddReadout("Three-body gallery", ThreeBodyGalleryDriver.Keys);
         driver.readout.Rect.SizeDelta = driver.readout.Rect.SizeDelta with { X = 520f, Y = 200f };
         AddLists(driver.readout.Transform.Parent!, driver);
-        new GameObject("Back Key").AddComponent<BackPresed>();
     }
 
     private static GameObject Body(int index)
