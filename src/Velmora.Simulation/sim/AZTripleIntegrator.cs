@@ -55,6 +55,9 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
 
     public double Time => time;
 
+    /// <summary>False until a pre-evolve has accepted exactly three bodies without flags, and again after a clear.</summary>
+    public bool Ready => ready;
+
     public AZTripleIntegrator() => Setup(maxBodies, 0);
 
     public void Setup(int maxBodies, double timeStep)
@@ -75,7 +78,11 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
         itfac = 0;
     }
 
-    public void Clear() => numBodies = 0;
+    public void Clear()
+    {
+        numBodies = 0;
+        ready = false;
+    }
 
     public INBodyIntegrator DeepClone()
     {
@@ -142,6 +149,22 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
     public void SetVelocityDoubleForIndex(int i, double[] v) => Log.Error("Not supported in this integrator");
 
     public Vector3 GetAccelerationForIndex(int i) => Vector3.Zero;
+
+    /// <summary>
+    /// The world-frame velocity of body <paramref name="body"/> (order of addition, from 0), so that a switch to
+    /// another integrator carries the motion over; the interface's readers answer zero by design.
+    /// </summary>
+    public void GetWorldVelocityDouble(int body, double[] v)
+    {
+        for (int s = 1; s <= maxBodies; s++)
+        {
+            if (name[s] != body + 1)
+                continue;
+            for (int c = 1; c <= 3; c++)
+                v[c - 1] = xdot[c, s] + velCM[c] / m_total;
+            return;
+        }
+    }
 
     public float GetEnergy(GravityState gravityState) => (float)GetEnergyDouble();
 

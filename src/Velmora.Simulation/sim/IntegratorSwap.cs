@@ -5,7 +5,10 @@ namespace Velmora.Sim;
 /// <summary>Replaces the integrator of a running state with another kind, carrying every row's velocity over.</summary>
 public static class IntegratorSwap
 {
-    /// <summary>False (and nothing changes) when the algorithm is the current one or is not available.</summary>
+    /// <summary>
+    /// False (and nothing changes) when the algorithm is the current one, is not available, or refuses the
+    /// world: the regularised integrator takes exactly three unflagged bodies and logs its own reason.
+    /// </summary>
     public static bool Swap(GravityState state, Algorithm algorithm, NBody?[] rowBodies, double engineDt)
     {
         var old = state.integrator;
@@ -23,11 +26,33 @@ public static class IntegratorSwap
                 return false;
             }
             fresh.AddNBody(i, nbody, Vector3.Zero, Vector3.Zero);
-            old.GetVelocityDoubleForIndex(i, v);
-            fresh.SetVelocityDoubleForIndex(i, v);
+            ReadVelocity(old, i, v);
+            WriteStart(fresh, state, i, v);
         }
         fresh.PreEvolve(state, state.info);
+        if (fresh is AZTripleIntegrator { Ready: false })
+        {
+            state.integrator = old;
+            return false;
+        }
         return true;
+    }
+
+    private static void ReadVelocity(INBodyIntegrator from, int i, double[] v)
+    {
+        if (from is AZTripleIntegrator triple)
+            triple.GetWorldVelocityDouble(i, v);
+        else
+            from.GetVelocityDoubleForIndex(i, v);
+    }
+
+    /// <summary>The regularised integrator keeps its own positions and has no velocity setter, so it is given the start.</summary>
+    private static void WriteStart(INBodyIntegrator to, GravityState state, int i, double[] v)
+    {
+        if (to is AZTripleIntegrator triple)
+            triple.SetStartDouble(i, [state.r[i, 0], state.r[i, 1], state.r[i, 2]], v);
+        else
+            to.SetVelocityDoubleForIndex(i, v);
     }
 
     /// <summary>
@@ -38,6 +63,7 @@ public static class IntegratorSwap
     {
         LeapFrogIntegrator leapfrog => leapfrog.GetIntegratedEnergyDouble(state),
         HermiteIntegrator hermite => hermite.GetIntegratedEnergyDouble(state),
+        AZTripleIntegrator triple => triple.GetEnergyDouble(),
         var other => other.GetEnergy(state),
     };
 }

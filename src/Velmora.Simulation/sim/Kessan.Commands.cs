@@ -20,6 +20,7 @@ public sealed partial class Kessan
         KessanConsole.RegisterCommandIfConsole(new PauseCommand());
         KessanConsole.RegisterCommandIfConsole(new StepCommand());
         KessanConsole.RegisterCommandIfConsole(new TimeZoomCommand());
+        KessanConsole.RegisterCommandIfConsole(new IntegratorCommand());
     }
 
     /// <summary>A command that needs the engine; answers plainly when the engine has gone.</summary>
@@ -162,6 +163,32 @@ public sealed partial class Kessan
             engine.SetTimeZoom(zoom);
             return string.Format(CultureInfo.InvariantCulture, "Timezoom set to: {0}\n", zoom);
         }
+    }
+
+    public sealed class IntegratorCommand : EngineCommand
+    {
+        public IntegratorCommand()
+        {
+            names = ["integrator", "algo"];
+            help = "show or choose the integrator: integrator [leapfrog|hermite|triple]";
+        }
+
+        protected override string Run(Kessan engine, string[] args)
+        {
+            if (args.Length == 1)
+                return "Integrator: " + GetAlgorithmName(engine.algorithm) + "\n";
+            if (args.Length != 2 || ParseAlgorithm(args[1]) is not { } chosen)
+                return "integrator takes one of: leapfrog, hermite, triple (three massive bodies only)";
+            return engine.SwitchAlgorithm(chosen) is { } refusal ? refusal + "\n" : "Integrator set to: " + GetAlgorithmName(chosen) + "\n";
+        }
+
+        private static Algorithm? ParseAlgorithm(string word) => word.ToLowerInvariant() switch
+        {
+            "leapfrog" => Algorithm.LEAPFROG,
+            "hermite" or "hermite8" => Algorithm.HERMITE8,
+            "triple" or "aztriple" => Algorithm.AZTRIPLE,
+            _ => null,
+        };
     }
 
     private string BodyInfo(string name, NBody nbody)

@@ -39,7 +39,7 @@ public abstract class GravitySampleDriver : Component
     public void AddBodies(int count)
     {
         var engine = Kessan.Instance();
-        if (engine is null)
+        if (engine is null || !CanChangeBodies())
             return;
         for (int i = 0; i < count; i++)
         {
@@ -53,7 +53,7 @@ public abstract class GravitySampleDriver : Component
     public void DeleteBodies(int count)
     {
         var engine = Kessan.Instance();
-        if (engine is null)
+        if (engine is null || !CanChangeBodies())
             return;
         for (int i = 0; i < count && spawned.Count > 0; i++)
         {
@@ -93,6 +93,9 @@ public abstract class GravitySampleDriver : Component
     protected virtual void OnBodiesChanged()
     {
     }
+
+    /// <summary>False, with the reason shown by the sample, while its integrator cannot take new or removed rows.</summary>
+    protected virtual bool CanChangeBodies() => true;
 
     private void ReadKeys()
     {

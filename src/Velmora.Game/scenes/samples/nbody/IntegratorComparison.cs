@@ -7,7 +7,8 @@ namespace Velmora.Game.Scenes;
 /// Runs a copy of the world with the other integrator beside the live one, so the sample can show the
 /// energy error of both at once. The copy starts from the world whenever it is restarted. Above
 /// <see cref="MaxBodies"/> rows it does not run: the unvectorised Hermite copy would cost more than the
-/// world itself and the sample also measures the frame rate against the body count.
+/// world itself and the sample also measures the frame rate against the body count. Under the regularised
+/// three-body integrator it does not run either: the chart compares the leapfrog with the Hermite only.
 /// </summary>
 public sealed class IntegratorComparison : Component
 {
@@ -35,7 +36,8 @@ public sealed class IntegratorComparison : Component
     {
         var engine = Kessan.Instance();
         var world = engine?.GetWorldState();
-        if (engine is null || world is null || !engine.IsSetup() || world.numBodies > MaxBodies)
+        if (engine is null || world is null || !engine.IsSetup() || world.numBodies > MaxBodies
+            || engine.algorithm == Algorithm.AZTRIPLE)
         {
             Restart();
             return;

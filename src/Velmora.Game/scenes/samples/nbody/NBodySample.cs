@@ -7,7 +7,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// A cluster of light bodies around a heavy centre, every pair attracting. Keys add and delete bodies,
-/// H switches between the leapfrog and the Hermite integrator, I kicks the first body; the readout and
+/// H switches between the leapfrog and the Hermite integrator, R cuts the world to three bodies and T runs
+/// those with the regularised three-body integrator, I kicks the first body; the readout and
 /// the strip chart show the energy error of both integrators, and the first bodies show predicted paths.
 /// The back-quote key opens the developer console.
 /// </summary>
@@ -43,7 +44,7 @@ public sealed class NBodySample : SceneBuilder
             .Rect.PlaceFromTopLeft(left, top - 44f, 500f, 22f);
         WidgetFactory.Text(canvas, "Chart Scale", "log scale: top 1e-2, bottom 1e-16", 14f)
             .Rect.PlaceFromTopLeft(left, top - 22f, 500f, 20f);
-        WidgetFactory.Text(canvas, "More Keys", "H: switch integrator   I: kick body 0   `: console", 18f)
-            .Rect.PlaceFromTopLeft(20f, 232f, 700f, 24f);
+        WidgetFactory.Text(canvas, "More Keys", "H: leapfrog/Hermite   R: reset to 3 bodies   T: TRIPLE (3 bodies)   I: kick body 0   `: console", 18f)
+            .Rect.PlaceFromTopLeft(20f, 232f, 900f, 24f);
     }
 }

@@ -9,7 +9,9 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// Light bodies on circular orbits of a heavy centre, all attracting one another. Shows the energy error
 /// of the live integrator and of a copy of the world run with the other one, as numbers and on the strip
-/// chart; H switches the live integrator, I kicks the first body so its predicted path redraws.
+/// chart; H switches the live integrator, I kicks the first body so its predicted path redraws. R cuts the
+/// world to three bodies (the centre and two others) and T then runs it with the regularised three-body
+/// integrator, under which bodies can be neither added, deleted nor kicked.
 /// </summary>
 public sealed class NBodySampleDriver : GravitySampleDriver
 {
@@ -36,7 +38,15 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     /// </summary>
     public const float ErrorSampleInterval = 0.1f;
 
+    /// <summary>The centre and two light bodies: the world the regularised integrator takes.</summary>
+    public const int ThreeBodies = 3;
+
+    public const string TripleRefusal = "Not under TRIPLE: press H to go back to leapfrog first";
+
     public IntegratorComparison? comparison;
+
+    /// <summary>The last refusal or reason shown under the readout; empty when there is none.</summary>
+    public string Notice { get; private set; } = "";
     public KessanGraph? chart;
 
     private double referenceEnergy = double.NaN;
@@ -64,8 +74,33 @@ public sealed class NBodySampleDriver : GravitySampleDriver
         var engine = Kessan.Instance();
         if (engine is null)
             return;
-        engine.SwitchAlgorithm(IntegratorComparison.Other(engine.algorithm));
+        Select(engine, IntegratorComparison.Other(engine.algorithm));
+    }
+
+    /// <summary>Runs the world with the regularised integrator, which refuses any but three massive bodies.</summary>
+    public void SelectTriple()
+    {
+        if (Kessan.Instance() is { } engine)
+            Select(engine, Algorithm.AZTRIPLE);
+    }
+
+    /// <summary>Deletes the newest bodies until the centre and two others are left.</summary>
+    public void ResetToThreeBodies() => DeleteBodies(Count - (ThreeBodies - 1));
+
+    private void Select(Kessan engine, Algorithm algorithm)
+    {
+        Notice = engine.SwitchAlgorithm(algorithm) ?? "";
         OnBodiesChanged();
+    }
+
+    private static bool TripleLive() => Kessan.Instance()?.algorithm == Algorithm.AZTRIPLE;
+
+    protected override bool CanChangeBodies()
+    {
+        if (!TripleLive())
+            return true;
+        Notice = TripleRefusal;
+        return false;
     }
 
     /// <summary>Kicks the first body out of its orbit's plane; the kick changes the energy, so both errors start again.</summary>
@@ -74,6 +109,12 @@ public sealed class NBodySampleDriver : GravitySampleDriver
         var engine = Kessan.Instance();
         if (engine is null || Bodies.Count == 0 || Bodies[0].GetComponent<NBody>() is not { engineRef: not null } nbody)
             return;
+        // The regularised integrator has no velocity setter: the kick would be lost with an error line.
+        if (TripleLive())
+        {
+            Notice = TripleRefusal;
+            return;
+        }
         engine.ApplyImpulse(nbody, new Vector3(0f, KickSpeed * nbody.mass, 0f));
         OnBodiesChanged();
     }
@@ -92,6 +133,8 @@ public sealed class NBodySampleDriver : GravitySampleDriver
         base.OnFrame();
         if (Input.GetKeyDown(Key.H)) SwitchIntegrator();
         if (Input.GetKeyDown(Key.I)) KickFirstBody();
+        if (Input.GetKeyDown(Key.T)) SelectTriple();
+        if (Input.GetKeyDown(Key.R)) ResetToThreeBodies();
         PlotErrors();
     }
 
@@ -100,12 +143,13 @@ public sealed class NBodySampleDriver : GravitySampleDriver
         var live = Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG;
         double shadow = comparison?.ShadowError ?? double.NaN;
         string shadowText = !double.IsNaN(shadow) ? shadow.ToString("0.0e+0", CultureInfo.InvariantCulture)
+            : live == Algorithm.AZTRIPLE ? "off under TRIPLE"
             : Count >= IntegratorComparison.MaxBodies ? "off above " + IntegratorComparison.MaxBodies + " bodies"
             : "starting";
         return base.ReadoutText() + string.Format(CultureInfo.InvariantCulture,
             "\nEnergy error (softened): {0:0.0e+0}  {1} (live)\nEnergy error (softened): {2}  {3}",
             SampledError(), Kessan.GetAlgorithmName(live), shadowText,
-            Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
+            Kessan.GetAlgorithmName(IntegratorComparison.Other(live))) + (Notice.Length > 0 ? "\n" + Notice : "");
     }
 
     protected override void OnBodiesChanged()
@@ -132,9 +176,11 @@ public sealed class NBodySampleDriver : GravitySampleDriver
     {
         if (chart is null || leapfrogLine < 0)
             return;
-        bool leapfrogLive = (Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG) == Algorithm.LEAPFROG;
+        var algorithm = Kessan.Instance()?.algorithm ?? Algorithm.LEAPFROG;
+        bool leapfrogLive = algorithm == Algorithm.LEAPFROG;
         // The reference is taken by the readout (or a caller), not by the chart, so it stays where they set it.
-        double live = double.IsNaN(referenceEnergy) ? double.NaN : SampledError();
+        // The chart's two lines are the leapfrog and the Hermite: under TRIPLE neither runs.
+        double live = double.IsNaN(referenceEnergy) || algorithm == Algorithm.AZTRIPLE ? double.NaN : SampledError();
         double shadow = comparison?.ShadowError ?? double.NaN;
         chart.SetValue(leapfrogLine, Log10(leapfrogLive ? live : shadow));
         chart.SetValue(hermiteLine, Log10(leapfrogLive ? shadow : live));
