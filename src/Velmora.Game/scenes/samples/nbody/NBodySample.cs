@@ -29,7 +29,7 @@ public sealed class NBodySample : SceneBuilder
         GravitySampleKit.AddBody("Centre", NBodySampleDriver.CentreMass, Vector3.Zero, Vector3.Zero, 3f, new Color(1f, 0.85f, 0.4f));
         var driver = new GameObject("NBody Sample").AddComponent<NBodySampleDriver>();
         driver.readout = GravitySampleKit.AddReadout("N bodies around a heavy centre");
-        driver.readout.Rect.SizeDelta = driver.readout.Rect.SizeDelta with { X = 620f, Y = 150f };
+        driver.readout.Rect.SizeDelta = driver.readout.Rect.SizeDelta with { X = 760f, Y = 172f };
         driver.comparison = driver.GameObject.AddComponent<IntegratorComparison>();
         driver.chart = KessanGraphKit.Add(ChartViewport, 20f, 12f);
         AddChartLabels(driver.readout.Transform.Parent!);
@@ -45,6 +45,6 @@ public sealed class NBodySample : SceneBuilder
         WidgetFactory.Text(canvas, "Chart Scale", "log scale: top 1e-2, bottom 1e-16", 14f)
             .Rect.PlaceFromTopLeft(left, top - 22f, 500f, 20f);
         WidgetFactory.Text(canvas, "More Keys", "H: leapfrog/Hermite   R: reset to 3 bodies   T: TRIPLE (3 bodies)   I: kick body 0   `: console", 18f)
-            .Rect.PlaceFromTopLeft(20f, 232f, 900f, 24f);
+            .Rect.PlaceFromTopLeft(20f, 258f, 900f, 24f);
     }
 }
