@@ -41,10 +41,13 @@ public static class NUtils
     {
         double c = Math.Cbrt(epsilon);
         double kinetic = 0;
+        for (int i = 0; i < numBodies; i++)
+            kinetic += 0.5 * m[i] * (v[i, 0] * v[i, 0] + v[i, 1] * v[i, 1] + v[i, 2] * v[i, 2]);
+        if (numBodies >= PairGravity.ParallelThreshold && GravityWorkers.Shared.Threads > 1)
+            return kinetic - SoftenedEnergyJob.Potential(numBodies, m, r, c);
         double potential = 0;
         for (int i = 0; i < numBodies; i++)
         {
-            kinetic += 0.5 * m[i] * (v[i, 0] * v[i, 0] + v[i, 1] * v[i, 1] + v[i, 2] * v[i, 2]);
             for (int j = i + 1; j < numBodies; j++)
             {
                 double dx = r[j, 0] - r[i, 0];
