@@ -21,6 +21,7 @@ public static class GameBuildList
 
             .Mission(new RocketAssemblyScene())
             .Mission(new LaunchScene())
+            .Mission(new MoonwalkScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
