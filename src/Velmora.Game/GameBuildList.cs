@@ -22,6 +22,7 @@ public static class GameBuildList
             .Mission(new RocketAssemblyScene())
             .Mission(new LaunchScene())
             .Mission(new MoonwalkScene())
+            .Mission(new RoverDriveScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")

@@ -10,7 +10,7 @@ public sealed class BuildListTests : GameTestBase
     private static readonly string[] NotYetBuilt =
     {
         "FirstCountdown", "TargetPractice", "LandingTest", "EarthMoonTransfer", "Emergency",
-        "LunarLanding", "RoverDrive", "LunarAscentDocking", "ReentryMission", "SupplyDrop",
+        "LunarLanding", "LunarAscentDocking", "ReentryMission", "SupplyDrop",
     };
 
     [Fact]

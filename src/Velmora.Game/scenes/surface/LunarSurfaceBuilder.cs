@@ -49,10 +49,11 @@ internal static class LunarSurfaceBuilder
     /// <summary>A point on the ground, raised by <paramref name="lift"/>.</summary>
     public static Vector3 OnGround(Vector3 at, float lift = 0f) => new(at.X, Height(at.X, at.Z) + lift, at.Z);
 
-    public static void Build()
+    /// <summary>Builds the ground and the sky, the Sun shining towards <paramref name="sunHeading"/> (degrees about the up axis).</summary>
+    public static void Build(float sunHeading)
     {
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(35f, 160f, 0f); // from behind the players' start, low over the horizon
+        sun.Transform.Rotation = Rotations.Euler(35f, sunHeading, 0f);
         sun.AddComponent<Light>().Intensity = 1.2f;
         GroundTerrain.Build("Lunar Ground", Height, Size, Cells, new Material(new Color(0.6f, 0.6f, 0.58f), ProceduralTextures.CrateredMoon(11)));
         foreach (var (at, i) in Boulders.Select((b, i) => (b, i)))
@@ -75,6 +76,13 @@ internal static class LunarSurfaceBuilder
         renderer.Mesh = mesh;
         renderer.Material = new Material(colour);
         return obj;
+    }
+
+    public static AudioSource Sound(string name, AudioClip clip)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        return source;
     }
 
     /// <summary>The main camera over a starry sky; far enough to see the Earth.</summary>

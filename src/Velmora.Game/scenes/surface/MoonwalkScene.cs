@@ -56,17 +56,10 @@ public sealed class MoonwalkScene : SceneBuilder
 
     private static void Sounds(AstronautBuilder.Astronaut astronaut)
     {
-        astronaut.Rocks.OnPickup.Add(Sound("Pickup Sound", SynthesizedClips.Click).Play);
-        astronaut.Rocks.OnCounted.Add(Sound("Count Sound", SynthesizedClips.Latch).Play);
-        astronaut.Air.OnDance.Add(Sound("Chime", SynthesizedClips.Chime).Play);
-        astronaut.Air.OnDead.Add(Sound("Alarm", SynthesizedClips.Alarm).Play);
-    }
-
-    internal static AudioSource Sound(string name, AudioClip clip)
-    {
-        var source = new GameObject(name).AddComponent<AudioSource>();
-        source.Clip = clip;
-        return source;
+        astronaut.Rocks.OnPickup.Add(LunarSurfaceBuilder.Sound("Pickup Sound", SynthesizedClips.Click).Play);
+        astronaut.Rocks.OnCounted.Add(LunarSurfaceBuilder.Sound("Count Sound", SynthesizedClips.Latch).Play);
+        astronaut.Air.OnDance.Add(LunarSurfaceBuilder.Sound("Chime", SynthesizedClips.Chime).Play);
+        astronaut.Air.OnDead.Add(LunarSurfaceBuilder.Sound("Alarm", SynthesizedClips.Alarm).Play);
     }
 
     private static void Result(Canvas canvas, AstronautBuilder.Astronaut astronaut)

@@ -13,7 +13,7 @@ internal static class MoonwalkWorldBuilder
 
     public static void Build(MoonwalkTuning tuning)
     {
-        LunarSurfaceBuilder.Build();
+        LunarSurfaceBuilder.Build(sunHeading: 160f); // lights the astronaut's back, which the camera sees at the start
         ControlPoint(tuning);
         Lander(tuning.ControlPoint + new Vector3(6f, 0f, 3f));
         for (int i = 0; i < tuning.Rocks.Count; i++) Rock(tuning.Rocks[i], tuning.RockReach, i);
