@@ -34,7 +34,7 @@ public class LeapfrogStepBench
 
 internal static class BenchWorlds
 {
-    /// <summary>N unit-ish masses in a ball of radius 10, seeded so every run sees the same cluster.</summary>
+    /// <summary>N masses of 1/N in a cube of side 20 (each coordinate uniform in -10 to 10), seeded so every run sees the same cluster.</summary>
     public static GravityState Cluster(int n)
     {
         var random = new Random(11);

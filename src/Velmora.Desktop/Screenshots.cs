@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Velmora.Engine;
 
@@ -27,12 +28,7 @@ internal static class Screenshots
         return saved;
     }
 
-    /// <summary>A new file name in the user's pictures folder, under "Velmora".</summary>
-    public static string InPictures()
-    {
-        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrEmpty(pictures))
-            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(pictures, "Velmora", $"velmora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-    }
+    /// <summary>A new file name in the user's pictures folder, under "Velmora" (where shares go too).</summary>
+    public static string InPictures() =>
+        Path.Combine(ShareSheet.PicturesFolder(), ShareSheet.FolderName, string.Create(CultureInfo.InvariantCulture, $"velmora-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 }

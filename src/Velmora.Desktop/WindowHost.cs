@@ -71,7 +71,6 @@ public static class WindowHost
         if (!Raylib.IsWindowReady()) return false;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.ReportFps) Raylib.SetTargetFPS(0);
         return true;
     }
 
@@ -85,12 +84,12 @@ public static class WindowHost
         using var renderer = new SceneRenderer();
         runtime.LoadSceneNow(scene);
         var times = new FrameTimes();
+        var frameEnd = new FrameEnd();
         int frame = 0, lastFrame = options.Frames ?? (options.Screenshot is null ? int.MaxValue : 1);
         while (!Raylib.WindowShouldClose() && !Device.QuitRequested && frame < lastFrame)
         {
-            if (!options.ReportFps) Raylib.SetTargetFPS(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            loop.Tick(input.FrameSeconds(frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime()));
+            loop.Tick(input.FrameSeconds(frame == 0 ? FirstFrameSeconds : frameEnd.LastFrameSeconds));
             DesktopInput.SyncCursor(runtime);
             audio.Update();
             Raylib.BeginDrawing();
@@ -99,12 +98,14 @@ public static class WindowHost
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveToPictures();
             if (frame == lastFrame && options.Screenshot is { } file && !Screenshots.Save(file)) return HeadlessRun.ExitFailed;
-            Raylib.EndDrawing();
+            frameEnd.Finish(options.ReportFps ? 0 : TargetFps());
             times.Mark();
         }
         if (options.ReportFps) Console.WriteLine(times.Report());
         return HeadlessRun.ExitOk;
     }
+
+    private static int TargetFps() => Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
 
     private static void SaveToPictures()
     {

@@ -8,31 +8,40 @@ namespace Velmora.Game;
 /// <summary>
 /// The game's scenes in build order, in one place: menus first (index 0 is where the game opens), then the
 /// missions in campaign order, then the flight and simulator scenes, then the samples, then the scenes only
-/// developers are shown. Adding a scene is one line here. Also registers the game's embedded texts.
+/// developers are shown. Adding a scene is one line here. Also registers the game's content (<see cref="GameContent"/>).
 /// </summary>
 public static class GameBuildList
 {
     public static BuildList Create()
     {
-        TextResources.Register(typeof(GameBuildList).Assembly);
+        GameContent.Register();
         return new BuildList()
             .Add(new MenuInicialScene())
             .Add(new MenuScene())
 
             .Mission(new RocketAssemblyScene())
+            .Mission(new FirstCountdownScene())
+            .Mission(new TargetPracticeScene())
+            .Mission(new LandingTestScene())
             .Mission(new LaunchScene())
+            .Mission(new EarthMoonTransferScene())
+            .Mission(new EmergencyScene())
             .Mission(new MoonwalkScene())
             .Mission(new RoverDriveScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
+            .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new TargetsClassicScene(), "Classic targets")
+            .Add(new StagingDemoScene(), "Staging demo")
+            .Add(new RocketHoverScene(), "Rocket hover")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
             .Add(new OrbitSample(), "Orbits on rails")
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
-            .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new EffectsSample(), "Explosions")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())

@@ -5,7 +5,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Desktop.Tests;
 
-public class CullingTests
+public sealed class CullingTests
 {
     [Theory]
     [InlineData(false)]

@@ -4,7 +4,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Desktop.Tests;
 
-public class GpuResourcesTests
+public sealed class GpuResourcesTests
 {
     [DisplayFact]
     public void Copies_unused_for_a_while_are_released_and_those_in_use_are_kept()

@@ -21,8 +21,7 @@ public sealed class MenuScreenshotTests : IDisposable
     private void AssertTitleDrawn(string scene, int x, int y, int width, int height)
     {
         string shot = Path.Combine(folder, scene + ".png");
-        var (code, output) = GameProcess.Run(["--scene", scene, "--frames", "30", "--screenshot", shot],
-            start => start.Environment["VELMORA_HOME"] = folder);
+        var (code, output) = GameProcess.Run(["--scene", scene, "--frames", "30", "--screenshot", shot]);
         Assert.True(code == 0, output);
 
         var image = Raylib.LoadImage(shot);

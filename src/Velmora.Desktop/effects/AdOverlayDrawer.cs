@@ -1,7 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using EngineColor = Velmora.Engine.Color;
 using Raylib_cs;
 using Velmora.Engine;
-using EngineColor = Velmora.Engine.Color;
 
 namespace Velmora.Desktop.Rendering;
 
@@ -74,7 +75,7 @@ public sealed class AdOverlayDrawer : IScreenDrawer
         }
         int secondsLeft = (int)MathF.Ceiling(ad.CloseDelay - ad.SecondsShown);
         Raylib.DrawRectangleLinesEx(close, 2, GlSpace.ToRaylib(EngineColor.Gray));
-        screen.Context.Text.Draw(secondsLeft.ToString(), corner, 26, EngineColor.Gray);
+        screen.Context.Text.Draw(secondsLeft.ToString(CultureInfo.InvariantCulture), corner, 26, EngineColor.Gray);
     }
 
     private static Rectangle BannerArea(BannerPosition position, int screenWidth, int screenHeight)

@@ -15,8 +15,10 @@ public static class SynthesizedClips
     private static readonly Lazy<AudioClip> parachute = new(MakeParachute);
     private static readonly Lazy<AudioClip> click = new(MakeClick);
     private static readonly Lazy<AudioClip> wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> liftOffCountdown = new(MakeLiftOffCountdown);
     private static readonly Lazy<AudioClip> chime = new(MakeChime);
     private static readonly Lazy<AudioClip> latch = new(MakeLatch);
+    private static readonly Lazy<AudioClip> radioCall = new(MakeRadioCall);
 
     /// <summary>Low, throbbing rocket engine; loops.</summary>
     public static AudioClip EngineRumble => engineRumble.Value;
@@ -38,11 +40,17 @@ public static class SynthesizedClips
     /// <summary>Gusting wind; loops.</summary>
     public static AudioClip Wind => wind.Value;
 
+    /// <summary>A five-second count: one beep on each second from five down to one, then a long higher "go" tone.</summary>
+    public static AudioClip LiftOffCountdown => liftOffCountdown.Value;
+
     /// <summary>A rising three-note bell chime: success.</summary>
     public static AudioClip Chime => chime.Value;
 
     /// <summary>The short metallic clunk of a part locking into place.</summary>
     public static AudioClip Latch => latch.Value;
+
+    /// <summary>A crackling radio voice between two squelch clicks: mission control calling.</summary>
+    public static AudioClip RadioCall => radioCall.Value;
 
     private static AudioClip MakeEngineRumble()
     {
@@ -61,6 +69,16 @@ public static class SynthesizedClips
         var s = Silence(1f);
         AddTone(s, _ => 1000f, t => t < 0.18f ? AttackDecay(t, 0.005f, 0.08f) : 0f, harmonics: 3);
         return new AudioClip("countdown beep", Normalize(s, 0.7f));
+    }
+
+    private static AudioClip MakeLiftOffCountdown()
+    {
+        var s = Silence(6f);
+        // Each count falls a little in pitch, as a voice counting down does; zero is long and high.
+        AddTone(s, t => t < 5f ? 1100f - 60f * MathF.Floor(t) : 1480f,
+            t => t < 5f ? (t % 1f < 0.2f ? AttackDecay(t % 1f, 0.005f, 0.09f) : 0f) : (t < 5.9f ? EdgeRamp(t - 5f, 0.9f, 0.03f) : 0f),
+            harmonics: 3);
+        return new AudioClip("lift-off countdown", Normalize(s, 0.7f));
     }
 
     private static AudioClip MakeAlarm()
@@ -128,6 +146,36 @@ public static class SynthesizedClips
         AddTone(s, t => 180f - 60f * t, t => AttackDecay(t, 0.002f, 0.06f), harmonics: 3);
         AddTone(s, _ => 1250f, t => 0.2f * AttackDecay(t, 0.001f, 0.03f));
         return new AudioClip("latch", Normalize(s, 0.8f));
+    }
+
+    private static AudioClip MakeRadioCall()
+    {
+        const float length = 2.6f;
+        var s = WhiteNoise(length, seed: 71);
+        HighPass(s, 400f);
+        LowPass(s, _ => 2800f);
+        // Syllables: a narrow-band buzz that rises and falls a few times a second, like speech through a radio.
+        Shape(s, t => 0.08f + Syllables(t) * 0.35f);
+        AddTone(s, t => 170f + 50f * MathF.Sin(MathF.Tau * 1.3f * t), t => 0.5f * Syllables(t), harmonics: 7);
+        AddSquelch(s, 0f);
+        AddSquelch(s, length - 0.08f);
+        return new AudioClip("radio call", Normalize(s, 0.75f));
+    }
+
+    /// <summary>Talking from 0.15 s to 2.45 s, in bursts of about a fifth of a second.</summary>
+    private static float Syllables(float t)
+    {
+        if (t < 0.15f || t > 2.45f) return 0f;
+        float beat = MathF.Sin(MathF.Tau * 4.5f * t) * 0.6f + MathF.Sin(MathF.Tau * 1.7f * t + 1f) * 0.4f;
+        return MathF.Max(0f, beat);
+    }
+
+    /// <summary>The click-and-hiss of a radio key at <paramref name="at"/> seconds.</summary>
+    private static void AddSquelch(float[] samples, float at)
+    {
+        var random = new Random(67);
+        int start = (int)(at * Rate), end = Math.Min(samples.Length, start + (int)(0.08f * Rate));
+        for (int i = start; i < end; i++) samples[i] += (random.NextSingle() * 2f - 1f) * 0.8f * (1f - (i - start) / (float)(end - start));
     }
 
     /// <summary>Sparse sharp pops over the first seconds: debris of the blast.</summary>

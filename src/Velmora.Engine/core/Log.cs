@@ -46,6 +46,12 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
+    // Interpolated lines take these: their numbers are written with the invariant culture.
+    public static void Debug(ref InvariantText text) => Write(LogLevel.Debug, text.ToStringAndClear());
+    public static void Info(ref InvariantText text) => Write(LogLevel.Info, text.ToStringAndClear());
+    public static void Warning(ref InvariantText text) => Write(LogLevel.Warning, text.ToStringAndClear());
+    public static void Error(ref InvariantText text) => Write(LogLevel.Error, text.ToStringAndClear());
+
     public static void Clear()
     {
         lock (gate) captured.Clear();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Velmora.Engine.Input;
@@ -17,7 +18,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
         this.inner = inner;
         this.writer = writer;
         writer.WriteLine("# recorded input");
-        writer.WriteLine($"screen {(int)screenSize.X} {(int)screenSize.Y}");
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"screen {(int)screenSize.X} {(int)screenSize.Y}"));
     }
 
     public void Read(InputFrame frame)

@@ -1,16 +1,15 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Velmora.Engine;
 
 /// <summary>
-/// Links, addresses and ad-unit identifiers: settings shipped beside the code in service-settings.json, never
-/// literals in it. A missing or broken settings file logs an error and leaves every value empty.
+/// Links, addresses and ad-unit identifiers: the game's settings, which the game hands over with
+/// <see cref="Use"/> (it ships them as a settings file, never as literals in code). Until then, and when the
+/// settings cannot be read, every value is empty.
 /// </summary>
 public sealed class ServiceSettings
 {
-    private const string ResourceName = "Velmora.Engine.services.service-settings.json";
-    private static readonly Lazy<ServiceSettings> current = new(Load);
+    private static ServiceSettings current = new();
 
     public string ProductName { get; init; } = "";
     public string StoreLink { get; init; } = "";
@@ -25,17 +24,20 @@ public sealed class ServiceSettings
     public string RewardType { get; init; } = "";
     public double RewardAmount { get; init; }
 
-    public static ServiceSettings Current => current.Value;
+    /// <summary>The settings in use.</summary>
+    public static ServiceSettings Current => current;
 
-    private static ServiceSettings Load()
+    /// <summary>Makes the given settings the ones the engine uses.</summary>
+    public static void Use(ServiceSettings settings) => current = settings;
+
+    /// <summary>Settings from JSON text; text that cannot be read logs an error and gives empty values.</summary>
+    public static ServiceSettings Parse(string json)
     {
         try
         {
-            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
-            if (stream is null) throw new FileNotFoundException("resource not found", ResourceName);
-            return JsonSerializer.Deserialize<ServiceSettings>(stream) ?? new ServiceSettings();
+            return JsonSerializer.Deserialize<ServiceSettings>(json) ?? new ServiceSettings();
         }
-        catch (Exception e)
+        catch (JsonException e)
         {
             Log.Error($"Service settings could not be read: {e.Message}");
             return new ServiceSettings();

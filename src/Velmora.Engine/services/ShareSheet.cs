@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velmora.Engine;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class ShareSheet
     private static ShareResult Deliver(ShareRequest request, DeviceState state)
     {
         string folder = Folder(state);
-        string stem = Path.Combine(folder, $"{FolderName} share {DateTime.Now:yyyyMMdd-HHmmss-fff}");
+        string stem = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{FolderName} share {DateTime.Now:yyyyMMdd-HHmmss-fff}"));
         string message = ComposeText(request);
         try
         {
@@ -43,7 +45,8 @@ public static class ShareSheet
     private static string ComposeText(ShareRequest request) =>
         string.IsNullOrEmpty(request.Link) ? request.Text : request.Text + " " + request.Link;
 
-    private static string PicturesFolder()
+    /// <summary>The user's pictures folder (the XDG one on Linux), or "Pictures" in the home folder.</summary>
+    public static string PicturesFolder()
     {
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         return pictures.Length > 0 ? pictures : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");

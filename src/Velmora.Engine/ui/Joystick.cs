@@ -6,7 +6,8 @@ namespace Velmora.Engine.UI;
 /// <summary>
 /// An on-screen stick: drag the knob from the centre and <see cref="Horizontal"/> and <see cref="Vertical"/>
 /// read where it is, each in [−1, 1] (right and up positive); let go and it springs back. On the desktop
-/// A/D or the left/right arrows and W/S or up/down give the same values while the knob is not dragged.
+/// A/D or the left/right arrows and W/S or up/down give the same values while the knob is not dragged
+/// (<see cref="KeySet"/> narrows that to one of the two, for a second stick).
 /// With snapping an axis reads only −1, 0 or 1. A script may hold it by the object's name.
 /// </summary>
 public sealed class Joystick : Widget
@@ -21,6 +22,7 @@ public sealed class Joystick : Widget
     public bool SnapX;
     public bool SnapY;
     public bool UseKeys = true;
+    public JoystickKeys KeySet = JoystickKeys.LettersAndArrows;
     public Color BaseColor = new(1f, 1f, 1f, 0.25f);
     public Color KnobColor = new(1f, 1f, 1f, 0.85f);
 
@@ -61,7 +63,7 @@ public sealed class Joystick : Widget
         Vector2 raw;
         if (input.TryGetHeldStick(GameObject.Name, out var held)) raw = held;
         else if (dragging) raw = dragged;
-        else if (UseKeys) raw = new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
+        else if (UseKeys) raw = KeyDirection(input);
         else raw = Vector2.Zero;
         Direction = Shape(raw);
     }
@@ -72,6 +74,18 @@ public sealed class Joystick : Widget
         dragged = Vector2.Zero;
         Direction = Vector2.Zero;
     }
+
+    private Vector2 KeyDirection(InputSystem input) => KeySet switch
+    {
+        JoystickKeys.Letters => KeyPair(input, Key.A, Key.D, Key.S, Key.W),
+        JoystickKeys.Arrows => KeyPair(input, Key.Left, Key.Right, Key.Down, Key.Up),
+        _ => new Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical")),
+    };
+
+    private static Vector2 KeyPair(InputSystem input, Key left, Key right, Key down, Key up) =>
+        new(Held(input, right) - Held(input, left), Held(input, up) - Held(input, down));
+
+    private static float Held(InputSystem input, Key key) => input.GetKey(key) ? 1f : 0f;
 
     private void DragTo(Vector2 position)
     {

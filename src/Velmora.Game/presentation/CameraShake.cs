@@ -23,7 +23,7 @@ public sealed class CameraShake : Component
     {
         if (shakeDuration > 0f)
         {
-            Transform.LocalPosition = originalPosition + RandomInsideUnitSphere() * shakeAmount;
+            Transform.LocalPosition = originalPosition + InsideUnitSphere(random) * shakeAmount;
             shakeDuration -= Time.DeltaTime * decreaseFactor;
             if (EnableVibratePhone) Device.Vibrate();
             return;
@@ -32,7 +32,8 @@ public sealed class CameraShake : Component
         Transform.LocalPosition = originalPosition;
     }
 
-    private Vector3 RandomInsideUnitSphere()
+    /// <summary>A point drawn evenly from inside the unit sphere.</summary>
+    internal static Vector3 InsideUnitSphere(Random random)
     {
         while (true)
         {

@@ -120,7 +120,7 @@ public sealed class EarthAtmosphere : Component, KessanExternalAcceleration
     {
         impact = true;
         state.GetPhysicsPositionDouble(spaceship, shipVector);
-        Log.Info("Impact of " + Name + " at h=" + h + " shipPos=" + new Vector3d(shipVector));
+        Log.Info($"Impact of {Name} at h={h} shipPos={new Vector3d(shipVector)}");
         impactTrigger?.Impact(spaceship!, state);
     }
 }

@@ -19,7 +19,7 @@ public sealed class EarthImpact : ImpactTrigger
         var p = new double[3];
         gravityState.GetPhysicsPositionDouble(nbody, p);
         var position = new Vector3d(p).ToVector3() * engine.physToWorldFactor;
-        Log.Info("Set pos=" + position + " |pos| = " + position.Length());
+        Log.Info($"Set pos={position} |pos| = {position.Length()}");
         engine.InactivateBody(nbody.GameObject);
         nbody.KessanUpdate(position, velocity, engine);
         this.nbody = nbody;
@@ -32,7 +32,7 @@ public sealed class EarthImpact : ImpactTrigger
             return;
         var r = engine.GetPhysicsPosition(nbody);
         var v = engine.GetScaledVelocity(nbody!);
-        Log.Info("Impact at r=" + r + " |r|=" + r.Length() + " v=" + v + "  |v|=" + v.Length() + " ");
+        Log.Info($"Impact at r={r} |r|={r.Length()} v={v}  |v|={v.Length()} ");
         handledImpact = true;
     }
 }

@@ -81,7 +81,7 @@ public sealed class SpaceshipRV : Component
             return;
         engine.UpdatePositionAndVelocity(nbody, shipPosition, shipVelocity);
         engine.ApplyImpulse(nbody, impulse);
-        Log.Info("Update thrust from " + shipVelocity + " with impulse " + impulse);
+        Log.Info($"Update thrust from {shipVelocity} with impulse {impulse}");
         nbody.vel_phys = engine.VelocityForImpulse(nbody, impulse);
     }
 

@@ -41,18 +41,18 @@ public class CircularInclinationAndAN : OrbitTransfer
     {
         if (fromOrbit.ecc > KessanConst.small)
         {
-            Log.Warning("fromOrbit is not circular. ecc=" + fromOrbit.ecc);
+            Log.Warning($"fromOrbit is not circular. ecc={fromOrbit.ecc}");
             return false;
         }
         if (toOrbit.ecc > KessanConst.small)
         {
-            Log.Warning("toOrbit is not circular. ecc=" + toOrbit.ecc);
+            Log.Warning($"toOrbit is not circular. ecc={toOrbit.ecc}");
             return false;
         }
         float delta = MathF.Abs(fromOrbit.a - toOrbit.a);
         if (delta > KessanConst.small)
         {
-            Log.Warning("Orbits do not have the same radius delta=" + delta);
+            Log.Warning($"Orbits do not have the same radius delta={delta}");
             return false;
         }
         return true;

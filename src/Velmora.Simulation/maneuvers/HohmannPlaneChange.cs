@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Orbits;
 
@@ -9,7 +10,7 @@ public class HohmannPlaneChange : OrbitTransfer
     public HohmannPlaneChange(OrbitData fromOrbit, OrbitData toOrbit) : base(fromOrbit, toOrbit)
     {
         name = "Hohmann";
-        Log.Info(string.Format("r_inner={0} r_outer={1}", MathF.Min(fromOrbit.a, toOrbit.a),
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "r_inner={0} r_outer={1}", MathF.Min(fromOrbit.a, toOrbit.a),
             MathF.Max(fromOrbit.a, toOrbit.a)));
         HohmannXfer.AddBurns(this, 0f);
     }

@@ -22,6 +22,21 @@ public static class LambertMath
     private const int MaxLoops = 40;
     private const int MaxYCorrections = 10;
 
+    /// <summary>
+    /// The time of flight is met within this share of itself: in canonical units an absolute 1e-7 would leave
+    /// the arrival 1e-7 of the orbit's size from the target.
+    /// </summary>
+    private const double RelativeTimeTolerance = 1e-12;
+
+    /// <summary>A solution whose propagation misses the target by more than this share of its distance is refused.</summary>
+    private const double ArrivalTolerance = 1e-6;
+
+    /// <summary>Within this of 1 + cos Δν = 0 (about 0.8° of opposite points) a missed arrival is the geometry's fault.</summary>
+    private const double NearlyOpposite = 1e-4;
+
+    // Fast hyperbolic transfers lie below −4π²; the lower bound widens towards this, where cosh √|ψ| still fits a double.
+    private const double LowestPsi = -1e5;
+
     // n! for n = 0 … 13, for the series of the Stumpff derivatives near ψ = 0.
     private static readonly double[] factorial =
     [
@@ -57,6 +72,11 @@ public static class LambertMath
     {
         v1 = Vector3d.zero;
         v2 = Vector3d.zero;
+        // A NaN, infinite or non-positive time has no transfer; NaN would otherwise pass every test below.
+        if (!(dtsec > 0.0) || double.IsInfinity(dtsec))
+        {
+            return NotConverged;
+        }
         double r1Mag = r1.magnitude;
         double r2Mag = r2.magnitude;
         double cosDeltaNu = Vector3d.Dot(r1, r2) / (r1Mag * r2Mag);
@@ -72,6 +92,10 @@ public static class LambertMath
         {
             return Degenerate;
         }
+        if (nrev == 0)
+        {
+            lower = WidenedLowerBound(r1Mag, r2Mag, a, Math.Sqrt(mu), dtsec, lower);
+        }
         int code = Iterate(r1Mag, r2Mag, a, mu, dtsec, ref psi, ref lower, ref upper, ref c2, ref c3, out double y);
         if (code != Success)
         {
@@ -80,9 +104,44 @@ public static class LambertMath
         double f = 1.0 - y / r1Mag;
         double gDot = 1.0 - y / r2Mag;
         double g = a * Math.Sqrt(y / mu);
-        v1 = (r2 - f * r1) / g;
+        var departure = (r2 - f * r1) / g;
+        if (!Arrives(r1, departure, r2, mu, dtsec))
+        {
+            return 1.0 + cosDeltaNu < NearlyOpposite ? Degenerate : NotConverged;
+        }
+        v1 = departure;
         v2 = (gDot * r2 - r1) / g;
         return Success;
+    }
+
+    /// <summary>A solution counts only when the departure state, propagated for the time of flight, reaches r2.</summary>
+    private static bool Arrives(Vector3d r1, Vector3d v1, Vector3d r2, double mu, double dtsec) =>
+        KeplerPropagator.Propagate(r1, v1, dtsec, mu, out Vector3d end, out _) == PropagationStatus.Ok
+        && (end - r2).magnitude <= ArrivalTolerance * r2.magnitude;
+
+    /// <summary>
+    /// Moves the lower bound of a direct transfer down until the time of flight there is below the one asked
+    /// (or y turns negative, below every solution), so that fast hyperbolic transfers stay inside the bracket.
+    /// </summary>
+    private static double WidenedLowerBound(double r1Mag, double r2Mag, double a, double sqrtMu, double dtsec, double lower)
+    {
+        while (lower > LowestPsi)
+        {
+            OrbitUtils.FindC2C3(lower, out double c2, out double c3);
+            double y = Y(r1Mag, r2Mag, a, lower, c2, c3);
+            if (y < 0.0 || TimeOfFlight(y, a, sqrtMu, c2, c3) < dtsec)
+            {
+                return lower;
+            }
+            lower *= 4.0;
+        }
+        return LowestPsi;
+    }
+
+    private static double TimeOfFlight(double y, double a, double sqrtMu, double c2, double c3)
+    {
+        double chi = Math.Abs(c2) > Small ? Math.Sqrt(y / c2) : 0.0;
+        return (chi * chi * chi * c3 + a * Math.Sqrt(y)) / sqrtMu;
     }
 
     private static double FirstGuess(int nrev, bool df, double dtsec, out double lower, out double upper)
@@ -107,7 +166,8 @@ public static class LambertMath
         int ynegktr = 1;
         double dtnew = -10.0;
         y = 0.0;
-        while (ynegktr <= MaxYCorrections && Math.Abs(dtnew - dtsec) >= Small && loops < MaxLoops)
+        double tolerance = RelativeTimeTolerance * dtsec;
+        while (ynegktr <= MaxYCorrections && Math.Abs(dtnew - dtsec) >= tolerance && loops < MaxLoops)
         {
             y = Y(r1Mag, r2Mag, a, psi, c2, c3);
             if (a > 0.0 && y < 0.0)
@@ -115,9 +175,11 @@ public static class LambertMath
                 ynegktr = 1;
                 while (y < 0.0 && ynegktr < MaxYCorrections)
                 {
+                    // Every solution lies above a ψ with negative y, so that ψ (not the corrected one, which
+                    // may overshoot the root) is the new lower bound.
+                    lower = psi;
                     psi = 0.8 * (1.0 / c3) * (1.0 - (r1Mag + r2Mag) * Math.Sqrt(c2) / a);
                     OrbitUtils.FindC2C3(psi, out c2, out c3);
-                    lower = psi;
                     y = Y(r1Mag, r2Mag, a, psi, c2, c3);
                     ynegktr++;
                 }
@@ -126,7 +188,7 @@ public static class LambertMath
             {
                 dtnew = NewtonStep(y, a, sqrtMu, dtsec, ref psi, ref lower, ref upper, ref c2, ref c3);
                 // A first guess that is already right still gets one refining pass.
-                if (loops == 0 && Math.Abs(dtnew - dtsec) < Small)
+                if (loops == 0 && Math.Abs(dtnew - dtsec) < tolerance)
                 {
                     dtnew = dtsec - 1.0;
                 }
@@ -160,7 +222,7 @@ public static class LambertMath
         double dtdpsi = (chi3 * (c3Dot - 3.0 * c3 * c2Dot / (2.0 * c2)) + a / 8.0 * (3.0 * c3 * sqrtY / c2 + a / chi))
             / sqrtMu;
         double psiNew = psi - (dtnew - dtsec) / dtdpsi;
-        if (psiNew < lower || Math.Abs(psiNew) > upper)
+        if (psiNew < lower || psiNew > upper)
         {
             if (dtnew > dtsec && psi < upper)
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Sim;
 
@@ -55,5 +56,5 @@ public class Maneuver : IComparer<Maneuver>
     public void SetTimeScaled(float time) => worldTime = time / GravityScaler.GetGameSecondPerPhysicsSecond();
 
     public string LogString() =>
-        string.Format("Maneuver {0} t={1} type={2} dV={3} vel={4}", nbody?.Name, worldTime, mtype, dV, velChange);
+        string.Format(CultureInfo.InvariantCulture, "Maneuver {0} t={1} type={2} dV={3} vel={4}", nbody?.Name, worldTime, mtype, dV, velChange);
 }

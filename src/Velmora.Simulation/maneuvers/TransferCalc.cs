@@ -63,10 +63,14 @@ public class TransferCalc
             Log.Info("TODO: transfer between non-coplaner circles");
             return transfers;
         }
-        transfers.Add(new HohmannXfer(fromOrbit, toOrbit, rendezvous));
+        var hohmann = new HohmannXfer(fromOrbit, toOrbit, rendezvous);
+        transfers.Add(hohmann);
         if (BiellipticXfer.HasLowerDv(fromOrbit, toOrbit))
         {
-            transfers.Add(new BiellipticXfer(fromOrbit, toOrbit, BiellipticOvershootPercent));
+            // The ratio rule holds for a far overshoot; with the overshoot planned here the route only pays
+            // from a ratio of about 14.5, so the offer rests on the transfer as planned.
+            var bielliptic = new BiellipticXfer(fromOrbit, toOrbit, BiellipticOvershootPercent);
+            if (bielliptic.GetDeltaV() < hohmann.GetDeltaV()) transfers.Add(bielliptic);
         }
         return transfers;
     }

@@ -159,7 +159,7 @@ public class EllipseBase : Component, IOrbitPositions
     {
         if (NUtils.VectorNaN(point))
         {
-            Log.Error("Vector NaN + " + point);
+            Log.Error($"Vector NaN + {point}");
             return Vector3.Zero;
         }
         return doSceneMapping && Kessan.Instance() is { mapToScene: true } engine ? engine.MapToScene(point) : point;

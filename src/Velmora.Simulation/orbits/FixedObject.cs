@@ -27,6 +27,9 @@ public class FixedObject : Component, IFixedOrbit
     {
     }
 
+    /// <summary>An unattached copy, evolved by a prediction copy of the world.</summary>
+    public FixedObject CopyForPrediction() => (FixedObject)MemberwiseClone();
+
     public void Evolve(double physicsTime, ref double[] r)
     {
         r[0] = phyPosition.X;

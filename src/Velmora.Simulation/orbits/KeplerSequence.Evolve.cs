@@ -9,6 +9,29 @@ public partial class KeplerSequence
     public bool IsOnRails() => true;
 
     /// <summary>
+    /// An unattached copy with copies of every segment's orbit, for a prediction copy of the world: it
+    /// crosses boundaries like the live sequence but fires no callbacks and hands nothing back; after a
+    /// hand-back boundary it keeps following the segment before it.
+    /// </summary>
+    public KeplerSequence CopyForPrediction()
+    {
+        var copy = (KeplerSequence)MemberwiseClone();
+        copy.predictionCopy = true;
+        copy.keplerElements = new List<KeplerElement>(keplerElements.Count);
+        foreach (var element in keplerElements)
+        {
+            copy.keplerElements.Add(new KeplerElement
+            {
+                timeStart = element.timeStart,
+                orbit = element.orbit?.CopyForPrediction(),
+                returnToKessan = element.returnToKessan,
+                maneuver = element.maneuver,
+            });
+        }
+        return copy;
+    }
+
+    /// <summary>
     /// Keeps the segment in force for the time, crossing at most one boundary forward per call, and firing
     /// its callbacks once; going back in time it steps down, stopping at the first segment.
     /// </summary>
@@ -22,12 +45,20 @@ public partial class KeplerSequence
         {
             activeElement++;
             KeplerElement entered = keplerElements[activeElement];
-            if (entered.returnToKessan)
+            if (entered.returnToKessan && !predictionCopy)
             {
                 HandBack(physicsTime, r);
                 return;
             }
-            Enter(entered);
+            if (!predictionCopy)
+            {
+                Enter(entered);
+            }
+            else if (entered.orbit is { } orbit)
+            {
+                var engine = Kessan.Instance();
+                orbit.PreEvolve(engine?.physToWorldFactor ?? 1f, engine?.massScale ?? 1f);
+            }
         }
         else
         {
@@ -40,6 +71,10 @@ public partial class KeplerSequence
         if (!active.returnToKessan)
         {
             active.orbit!.Evolve(physicsTime, ref r);
+        }
+        else if (predictionCopy && activeElement > 0)
+        {
+            keplerElements[activeElement - 1].orbit?.Evolve(physicsTime, ref r);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Maneuvers;
@@ -18,6 +19,7 @@ public partial class KeplerSequence : Component, IFixedOrbit, INbodyInit
     public int activeElement;
 
     private bool initialised;
+    private bool predictionCopy;
 
     public void InitNBody(float physicalScale, float massScale)
     {
@@ -84,7 +86,7 @@ public partial class KeplerSequence : Component, IFixedOrbit, INbodyInit
         {
             return false;
         }
-        Log.Error(string.Format("Time is earlier than an existing orbit data entry. last={0} time={1}",
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Time is earlier than an existing orbit data entry. last={0} time={1}",
             keplerElements[^1].timeStart, time));
         return true;
     }
@@ -109,7 +111,7 @@ public partial class KeplerSequence : Component, IFixedOrbit, INbodyInit
                 Log.Error("Could not add maneuver. Missing relativeTo information. Skipped.");
                 continue;
             }
-            Log.Info(string.Format("Maneuver: relPos={0} phyPos={1} t={2}", m.relativePos, m.physPosition, m.worldTime));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Maneuver: relPos={0} phyPos={1} t={2}", m.relativePos, m.physPosition, m.worldTime));
             AppendElementRVT(m.relativePos, m.relativeVel, m.worldTime, true, m.nbody!, m.relativeTo, null);
             keplerElements[^1].maneuver = m;
         }
@@ -152,10 +154,10 @@ public partial class KeplerSequence : Component, IFixedOrbit, INbodyInit
     public string DumpInfo()
     {
         var text = new System.Text.StringBuilder();
-        text.Append(string.Format("      Kepler Sequence: numElements= {0} activeSeq={1}\n", keplerElements.Count, activeElement));
+        text.Append(string.Format(CultureInfo.InvariantCulture, "      Kepler Sequence: numElements= {0} activeSeq={1}\n", keplerElements.Count, activeElement));
         for (int i = 0; i < keplerElements.Count; i++)
         {
-            text.Append(string.Format("      {0} {1}", i, keplerElements[i].orbit?.DumpInfo()));
+            text.Append(string.Format(CultureInfo.InvariantCulture, "      {0} {1}", i, keplerElements[i].orbit?.DumpInfo()));
         }
         text.Append('\n');
         return text.ToString();

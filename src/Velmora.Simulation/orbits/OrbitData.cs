@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -100,6 +101,6 @@ public partial class OrbitData
     }
 
     public string LogString() =>
-        string.Format("a={0} ecc={1} incl={2} Omega={3} omega={4} phase ={5} period={6} tau={7}",
+        string.Format(CultureInfo.InvariantCulture, "a={0} ecc={1} incl={2} Omega={3} omega={4} phase ={5} period={6} tau={7}",
             a, ecc, inclination, omega_uc, omega_lc, phase, period, tau);
 }

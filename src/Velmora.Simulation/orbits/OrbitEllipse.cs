@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -106,6 +107,9 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
         return orbitPeriod;
     }
 
+    /// <summary>An unattached copy, evolved by a prediction copy of the world.</summary>
+    public OrbitEllipse CopyForPrediction() => (OrbitEllipse)MemberwiseClone();
+
     public void Evolve(double physicsTime, ref double[] r)
     {
         var kessan = engine ??= Kessan.Instance();
@@ -121,7 +125,7 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
             out bool converged);
         if (!converged)
         {
-            Log.Warning(string.Format("Failed to converge (use best estimate) err={0:E5}", lastCorrection));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Failed to converge (use best estimate) err={0:E5}", lastCorrection));
         }
         KeplerEquation.TrueFromEccentric(eccAnomaly, ecc, out float sinNu, out float cosNu);
         float radius = a_phy * (1f - ecc * ecc) / (1f + ecc * cosNu);
@@ -144,7 +148,7 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
         float eccAnomaly = KeplerEquation.SolveElliptic(mean, e, 1e-6f, 200, out _, out bool converged);
         if (!converged)
         {
-            Log.Error("Failed to converge u_n=" + eccAnomaly);
+            Log.Error($"Failed to converge u_n={eccAnomaly}");
         }
         KeplerEquation.TrueFromEccentric(eccAnomaly, e, out float sinNu, out float cosNu);
         return NUtils.AngleFromSinCos(sinNu, cosNu) * 57.29578f;
@@ -191,6 +195,6 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
     public void UpdatePositionAndVelocity(Vector3 pos, Vector3 vel) => Log.Error("Not implemented");
 
     public string DumpInfo() =>
-        string.Format("      Ellipse: a={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00} center={5}\n",
+        string.Format(CultureInfo.InvariantCulture, "      Ellipse: a={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00} center={5}\n",
             a_scaled, ecc, inclination, omega_uc, omega_lc, centerNbody?.Name);
 }

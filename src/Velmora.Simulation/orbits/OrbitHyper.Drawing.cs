@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -43,7 +44,7 @@ public partial class OrbitHyper
             Vector3 point = PositionForY(y, centre);
             if (NUtils.VectorNaN(point))
             {
-                Log.Error(string.Format("Vector NaN = {0} y={1} ecc={2} ", point, y, ecc));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Vector NaN = {0} y={1} ecc={2} ", point, y, ecc));
                 point = Vector3.Zero;
             }
             else

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -19,6 +20,9 @@ public partial class OrbitHyper
         float x = MathF.Sin(nu) * MathF.Sqrt(ecc * ecc - 1f) / (1f + ecc * MathF.Cos(nu));
         mean_anomoly_phase = ecc * x - MathF.Log(x + MathF.Sqrt(x * x + 1f));
     }
+
+    /// <summary>An unattached copy, evolved by a prediction copy of the world.</summary>
+    public OrbitHyper CopyForPrediction() => (OrbitHyper)MemberwiseClone();
 
     public void Evolve(double physicsTime, ref double[] r)
     {
@@ -70,6 +74,6 @@ public partial class OrbitHyper
     public void UpdatePositionAndVelocity(Vector3 pos, Vector3 vel) => Log.Error("Not implemented");
 
     public string DumpInfo() =>
-        string.Format("      Hyper: a={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00} center={5}\n",
+        string.Format(CultureInfo.InvariantCulture, "      Hyper: a={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00} center={5}\n",
             a_scaled, ecc, inclination, omega_uc, omega_lc, centerNbody?.Name);
 }

@@ -23,7 +23,7 @@ public partial class OrbitUniversal
             Vector3 point = PositionForTheta(i * 6.2831855f / numPoints, centerPos);
             if (NUtils.VectorNaN(point))
             {
-                Log.Error("Vector NaN + " + point);
+                Log.Error($"Vector NaN + {point}");
                 point = Vector3.Zero;
             }
             else if (map)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -7,6 +8,9 @@ namespace Velmora.Orbits;
 public partial class OrbitUniversal
 {
     public bool IsOnRails() => evolveMode == EvolveMode.KEPLERS_EQN;
+
+    /// <summary>An unattached copy with the same anchor and last state, evolved by a prediction copy of the world.</summary>
+    public OrbitUniversal CopyForPrediction() => (OrbitUniversal)MemberwiseClone();
 
     public void PreEvolve(float physicalScale, float massScale)
     {
@@ -26,7 +30,7 @@ public partial class OrbitUniversal
         double dt = physicsTime - time0;
         if (dt < 0.0 && Math.Abs(dt) > 1e-5)
         {
-            Log.Warning(string.Format("evolution time {0} is before time0 reference {1}", physicsTime, time0));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "evolution time {0} is before time0 reference {1}", physicsTime, time0));
             return;
         }
         ReadCenterState();
@@ -47,7 +51,7 @@ public partial class OrbitUniversal
         }
         if (Math.Abs(step.Consistency) > 1e-5)
         {
-            Log.Warning(string.Format("consistency check failed {0}", Math.Abs(step.Consistency)));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "consistency check failed {0}", Math.Abs(step.Consistency)));
         }
         pos = rel + centerPosLast;
         vel = relVel + centerVelLast;
@@ -72,9 +76,9 @@ public partial class OrbitUniversal
     private void ReportNotConverged(UniversalStep step, double dt, double[] r)
     {
         double k = 1.0 / Math.Sqrt(mu);
-        Log.Warning(string.Format("{0} not converged in {1} iterations. dtnew={2} tmp={3} dto={4} expr={5}",
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0} not converged in {1} iterations. dtnew={2} tmp={3} dto={4} expr={5}",
             Name, NUM_STEPS, step.Tau, k, dt, Math.Abs(step.Tau * k - dt)));
-        Log.Warning(string.Format("alpha={0} a={1}", step.Alpha, step.SemiMajorAxis));
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "alpha={0} a={1}", step.Alpha, step.SemiMajorAxis));
         Engine?.GetPositionDouble(nbody, r);
     }
 
@@ -119,7 +123,7 @@ public partial class OrbitUniversal
         Vector3 centerVel = Engine?.GetVelocity(centerNbody) ?? Vector3.Zero;
         r0 = new Vector3d(newPos - centerPos);
         v0 = new Vector3d(newVel - centerVel);
-        Log.Info("pos=" + newPos + " r0=" + r0);
+        Log.Info($"pos={newPos} r0={r0}");
         time0 = Engine?.GetPhysicalTimeDouble() ?? time0;
         pos = new Vector3d(newPos);
         vel = new Vector3d(newVel);
@@ -156,6 +160,6 @@ public partial class OrbitUniversal
     public double TimeOfFlight(Vector3d from, Vector3d to) => OrbitUtils.TimeOfFlight(from, to, p, mu, h_unit);
 
     public string DumpInfo() =>
-        string.Format("      OrbitU: p={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00}\n        center={5}\n",
+        string.Format(CultureInfo.InvariantCulture, "      OrbitU: p={0:0.00} e={1:0.00}, i={2:0.00} Om={3:0.00} om={4:0.00}\n        center={5}\n",
             p, eccentricity, inclination, omega_uc, omega_lc, centerNbody?.Name);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
@@ -100,7 +101,8 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
         omega_l_rad = od.omega_lc * 0.017453292f;
         incl_rad = od.inclination * 0.017453292f;
         time0 = time;
-        p = p_inspector = (1f - od.ecc * od.ecc) * od.a;
+        // Hyperbolic records keep a positive a, so the semi-latus rectum takes |1 − e²|.
+        p = p_inspector = MathF.Abs(1f - od.ecc * od.ecc) * od.a;
         centerNbody = od.centralMass;
         Init();
     }
@@ -131,7 +133,7 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
         {
             SetInitialPosition(nbody, centerNbody?.GameObject);
         }
-        Log.Info(string.Format("updated scale={0} p={1}", scale, p));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "updated scale={0} p={1}", scale, p));
     }
 
     /// <summary>Places the body at the start phase of the designed conic about its centre.</summary>

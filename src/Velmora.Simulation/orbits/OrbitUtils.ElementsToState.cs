@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Sim;
 
@@ -15,7 +16,7 @@ public static partial class OrbitUtils
         Vector3d rPqw = PerifocalPosition(oe, mirror);
         if (!mirror)
         {
-            Log.Info(string.Format("rpqw ={0}", rPqw));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "rpqw ={0}", rPqw));
         }
         if (Math.Abs(oe.p) < 1e-8)
         {

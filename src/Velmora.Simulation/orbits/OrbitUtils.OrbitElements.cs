@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Sim;
 
 namespace Velmora.Orbits;
@@ -40,7 +41,7 @@ public static partial class OrbitUtils
             typeOrbit == TypeOrbit.CIRCULAR_EQUATORIAL || typeOrbit == TypeOrbit.CIRCULAR_INCLINED;
 
         public override string ToString() =>
-            string.Format("type={0} p={1} a={2} ecc={3} incl={4} raan={5} argp={6} nu={7} m={8}",
+            string.Format(CultureInfo.InvariantCulture, "type={0} p={1} a={2} ecc={3} incl={4} raan={5} argp={6} nu={7} m={8}",
                 typeOrbit, p, a, ecc, incl, raan, argp, nu, m);
     }
 }

@@ -7,15 +7,10 @@ public static partial class OrbitUtils
     // last place there, with multiplications only.
     private const double SeriesLimit = 10.0;
 
-    /// <summary>Stumpff coefficients c2(z) and c3(z), with their limits 1/2 and 1/6 at z = 0.</summary>
+    /// <summary>Stumpff coefficients c2(z) and c3(z); the series give their limits 1/2 and 1/6 at z = 0 and hold on both sides of it.</summary>
     public static void FindC2C3(double z, out double c2, out double c3)
     {
-        if (Math.Abs(z) <= 1e-8)
-        {
-            c2 = 0.5;
-            c3 = 1.0 / 6.0;
-        }
-        else if (Math.Abs(z) < SeriesLimit)
+        if (Math.Abs(z) < SeriesLimit)
         {
             StumpffSeries(z, out c2, out c3);
         }

@@ -10,27 +10,43 @@ namespace Velmora.Orbits;
 internal static class UniversalKepler
 {
     public const int MaxIterations = 99;
-    public const double TimeTolerance = 1e-8;
-    public const double Small = 1e-8;
 
-    /// <summary>Inverse semi-major axis α = −2ξ/μ, zero when within 1e-8 of a parabola.</summary>
+    private static readonly Vector3d NotAState = new(double.NaN, double.NaN, double.NaN);
+
+    /// <summary>
+    /// The iteration stops once the time of flight at the current χ is within this share of the target plus
+    /// the orbit's own time unit (or within the rounding of the sum that gives it), whatever the units or the
+    /// length of the flight. The
+    /// state is then taken at the χ after that iteration's own correction, whose error is about the cube
+    /// of this share (the square where the step falls back to Newton's): the last places of a double.
+    /// </summary>
+    public const double RelativeTimeTolerance = 1e-8;
+    private const double SumRounding = 16 * 1.1102230246251565e-16;
+
+    /// <summary>
+    /// Below this |α r0| (dimensionless, zero for a parabola) the first guess is the parabola's. The iteration
+    /// itself keeps α as it is: the Stumpff series hold through zero, so no orbit is rounded to a parabola.
+    /// </summary>
+    public const double NearParabolic = 1e-9;
+
+    /// <summary>Inverse semi-major axis α = 2/r0 − v²/μ (negative for hyperbolas); a is its inverse, NaN when it is zero.</summary>
     public static double Alpha(double speedSquared, double r0, double mu, out double a)
     {
-        double xi = speedSquared / 2.0 - mu / r0;
-        a = Math.Abs(xi) > Small ? -mu / (2.0 * xi) : double.NaN;
-        double alpha = -2.0 * xi / mu;
-        return Math.Abs(alpha) < Small ? 0.0 : alpha;
+        double alpha = 2.0 / r0 - speedSquared / mu;
+        a = alpha != 0.0 ? 1.0 / alpha : double.NaN;
+        return alpha;
     }
 
     /// <summary>Starting χ for the Newton iteration, by conic type (ellipses: <see cref="EllipticGuess"/>, hyperbolas: <see cref="HyperbolicGuess"/>).</summary>
     public static double FirstGuess(double mu, double sqrtMu, double dt, double alpha, Vector3d r0Vec, Vector3d v0,
         double r0, double rDotV, double semiLatusRectum)
     {
-        if (alpha >= Small)
+        double shape = alpha * r0;
+        if (shape >= NearParabolic)
         {
             return EllipticGuess.Chi(sqrtMu, dt, alpha, r0, rDotV);
         }
-        if (alpha == 0.0)
+        if (shape > -NearParabolic)
         {
             double pOfState = Vector3d.Cross(r0Vec, v0).sqrMagnitude / mu;
             double sigma = (1.5707965 - Math.Atan(3.0 * Math.Sqrt(mu / (pOfState * pOfState * pOfState)) * dt)) / 2.0;
@@ -52,6 +68,9 @@ internal static class UniversalKepler
         double k = 1.0 / sqrtMu;
         double target = dt * sqrtMu;
         double sk = rDotV * k;
+        // √μ times the orbit's own time unit √(r0³/μ): short steps are judged against the orbit, not against
+        // their own length, which would ask for more digits than a position holds.
+        double orbitScale = r0 * Math.Sqrt(r0);
         iterations = 0;
         bool converged;
         do
@@ -77,7 +96,8 @@ internal static class UniversalKepler
             next = next * dt < 0.0 ? chi / 2.0 : next;
             u.Correction = next - chi;
             chi = next;
-            converged = Math.Abs(tau * k - dt) < TimeTolerance;
+            double rounding = SumRounding * (Math.Abs(u.U3) + Math.Abs(sk * u.U2) + Math.Abs(r0 * u.U1));
+            converged = Math.Abs(miss) <= RelativeTimeTolerance * (Math.Abs(target) + orbitScale) + rounding;
         }
         while (!converged && iterations < MaxIterations);
         return iterations < MaxIterations;
@@ -85,7 +105,7 @@ internal static class UniversalKepler
 
     /// <summary>
     /// State relative to the centre dt after (r0, v0), through the f and g functions. On failure r and v
-    /// are left at zero and the caller keeps the body where it was. A χ near the answer (a neighbouring
+    /// are NaN, so that no caller can take them for a state; callers check <see cref="UniversalStep.Converged"/>. A χ near the answer (a neighbouring
     /// time's, see <see cref="WarmStart"/>) may replace the first guess; NaN asks for the first guess.
     /// </summary>
     public static UniversalStep Propagate(Vector3d r0, Vector3d v0, double mu, double semiLatusRectum, double dt,
@@ -101,8 +121,8 @@ internal static class UniversalKepler
             out UniversalFunctions u);
         if (!step.Converged)
         {
-            r = Vector3d.zero;
-            v = Vector3d.zero;
+            r = NotAState;
+            v = NotAState;
             return step;
         }
         u.AdvanceByCorrection(step.Alpha);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmora.Sim;
@@ -12,7 +13,7 @@ public static class ConsoleHelp
         var text = new StringBuilder();
         foreach (string declarer in declarers)
         {
-            string heading = string.Format("\nClass: {0}\n", declarer);
+            string heading = string.Format(CultureInfo.InvariantCulture, "\nClass: {0}\n", declarer);
             text.Append(heading).Append('=', heading.Length - 1).Append('\n');
             foreach (var cmd in commands)
             {
@@ -28,8 +29,8 @@ public static class ConsoleHelp
         string[] lines = (cmd.help ?? "").Split('\n');
         string name = cmd.names.Length > 0 ? cmd.names[0] : "";
         string shortForm = cmd.names.Length == 2 ? cmd.names[1] : "";
-        text.AppendFormat("{0,20}  {1,5}   {2}\n", name, shortForm, lines[0]);
+        text.AppendFormat(CultureInfo.InvariantCulture, "{0,20}  {1,5}   {2}\n", name, shortForm, lines[0]);
         for (int i = 1; i < lines.Length; i++)
-            text.AppendFormat(Continuation, lines[i]);
+            text.AppendFormat(CultureInfo.InvariantCulture, Continuation, lines[i]);
     }
 }

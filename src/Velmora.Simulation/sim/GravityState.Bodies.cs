@@ -13,7 +13,7 @@ public sealed partial class GravityState
         return engineRef.bodyType switch
         {
             BodyType.MASSLESS => masslessEngine?.GetPosition(nbody!) ?? Vector3.Zero,
-            BodyType.FIXED when engineRef.fixedBody is not null => engineRef.fixedBody.fixedOrbit.GetPosition(),
+            BodyType.FIXED when FixedOf(engineRef) is { } fixedBody => fixedBody.fixedOrbit.GetPosition(),
             _ => new Vector3((float)r[engineRef.index, 0], (float)r[engineRef.index, 1], (float)r[engineRef.index, 2]),
         };
     }
@@ -31,8 +31,8 @@ public sealed partial class GravityState
             case BodyType.MASSLESS:
                 masslessEngine!.GetPositionDouble(nbody!, p);
                 break;
-            case BodyType.FIXED when engineRef.fixedBody is not null:
-                var fixedPos = engineRef.fixedBody.fixedOrbit.GetPosition();
+            case BodyType.FIXED when FixedOf(engineRef) is { } fixedBody:
+                var fixedPos = fixedBody.fixedOrbit.GetPosition();
                 p[0] = fixedPos.X;
                 p[1] = fixedPos.Y;
                 p[2] = fixedPos.Z;
@@ -58,8 +58,8 @@ public sealed partial class GravityState
             case BodyType.MASSLESS:
                 masslessEngine!.GetVelocityDouble(nbody!, v);
                 break;
-            case BodyType.FIXED when engineRef.fixedBody is not null:
-                var fixedVel = engineRef.fixedBody.fixedOrbit.GetVelocity();
+            case BodyType.FIXED when FixedOf(engineRef) is { } fixedBody:
+                var fixedVel = fixedBody.fixedOrbit.GetVelocity();
                 v[0] = fixedVel.X;
                 v[1] = fixedVel.Y;
                 v[2] = fixedVel.Z;
@@ -78,7 +78,7 @@ public sealed partial class GravityState
             case BodyType.MASSLESS:
                 masslessEngine!.SetVelocityAtIndexDouble(engineRef.index, v);
                 break;
-            case BodyType.FIXED when engineRef.fixedBody?.orbitU is { } orbitU:
+            case BodyType.FIXED when FixedOf(engineRef)?.orbitU is { } orbitU:
                 orbitU.SetVelocityDouble(new Vector3d(v));
                 break;
             case BodyType.FIXED:

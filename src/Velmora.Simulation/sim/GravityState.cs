@@ -32,6 +32,13 @@ public sealed partial class GravityState
     public bool isCopy;
 
     private readonly double[] orbitScratch = new double[3];
+    // A copy's own on-rails records by row; null in the live world, whose records the bodies hold.
+    private readonly FixedBody?[]? copiedFixed;
+
+    /// <summary>The on-rails record this state moves the body by: the body's own, or this copy's copy of it.</summary>
+    public FixedBody? FixedOf(EngineRef engineRef) =>
+        copiedFixed is null ? engineRef.fixedBody
+        : engineRef.index < copiedFixed.Length ? copiedFixed[engineRef.index] ?? engineRef.fixedBody : engineRef.fixedBody;
 
     public GravityState(int size)
     {
@@ -41,7 +48,10 @@ public sealed partial class GravityState
         InitArrays(size);
     }
 
-    /// <summary>A copy that evolves on its own; it shares only the on-rails orbits and the manoeuvre records.</summary>
+    /// <summary>
+    /// A copy that evolves on its own; it shares only the manoeuvre records. Its on-rails bodies move on
+    /// copies of their orbits, read their centres from this copy, and never touch the live orbits.
+    /// </summary>
     public GravityState(GravityState from)
     {
         onRails = true;
@@ -52,7 +62,13 @@ public sealed partial class GravityState
         onRails = from.onRails;
         integrator = from.integrator.DeepClone();
         maneuverMgr = new ManeuverMgr(from.maneuverMgr);
-        fixedBodies = [.. from.fixedBodies];
+        fixedBodies = from.fixedBodies.Select(f => f.CopyForPrediction()).ToList();
+        copiedFixed = new FixedBody?[arraySize];
+        foreach (var fixedBody in fixedBodies)
+        {
+            if (fixedBody.nbody.engineRef is { } engineRef && engineRef.index < arraySize)
+                copiedFixed[engineRef.index] = fixedBody;
+        }
         physicalTime = (double[])from.physicalTime.Clone();
         time = from.time;
         forceDelegate = from.forceDelegate;
@@ -213,7 +229,15 @@ public sealed partial class GravityState
     /// <summary>Places every on-rails body still on rails, centres before their satellites.</summary>
     public void MoveFixedBodies(double t)
     {
-        var scratch = orbitScratch;
+        // The orbits read their centres through the engine: in a copy that must be this copy's state.
+        if (isCopy)
+            Kessan.ReadingFrom(this, t, static (copy, time) => copy.PlaceFixedBodies(time, copy.orbitScratch));
+        else
+            PlaceFixedBodies(t, orbitScratch);
+    }
+
+    private void PlaceFixedBodies(double t, double[] scratch)
+    {
         foreach (var fixedBody in fixedBodies)
         {
             if (fixedBody.nbody.engineRef?.bodyType != BodyType.FIXED)

@@ -204,4 +204,9 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
 
     /// <summary>The current total energy in double precision, for accuracy readouts.</summary>
     public double GetEnergyDouble(GravityState state) => NUtils.GetEnergy(numBodies, state.m, state.r, vel);
+
+    /// <summary>The energy of the softened force this integrator applies; unsoftened with a force delegate.</summary>
+    public double GetIntegratedEnergyDouble(GravityState state) => forceDelegate is null
+        ? NUtils.GetSoftenedEnergy(numBodies, state.m, state.r, vel, EPSILON)
+        : GetEnergyDouble(state);
 }

@@ -30,11 +30,14 @@ public static class IntegratorSwap
         return true;
     }
 
-    /// <summary>The state's energy in double precision, whichever integrator holds the velocities.</summary>
+    /// <summary>
+    /// The state's energy in double precision, whichever integrator holds the velocities, with the softened
+    /// potential that integrator's force has, so that its drift is the integration error alone.
+    /// </summary>
     public static double Energy(GravityState state) => state.integrator switch
     {
-        LeapFrogIntegrator leapfrog => leapfrog.GetEnergyDouble(state),
-        HermiteIntegrator hermite => hermite.GetEnergyDouble(state),
+        LeapFrogIntegrator leapfrog => leapfrog.GetIntegratedEnergyDouble(state),
+        HermiteIntegrator hermite => hermite.GetIntegratedEnergyDouble(state),
         var other => other.GetEnergy(state),
     };
 }

@@ -104,12 +104,12 @@ public sealed partial class Kessan
                 return "info requires one argument (name of gameobject)";
             var obj = GameObject.Find(args[1]);
             if (obj is null)
-                return string.Format("Cannot find game object {0} in scene.", args[1]);
+                return string.Format(CultureInfo.InvariantCulture, "Cannot find game object {0} in scene.", args[1]);
             var nbody = obj.GetComponent<NBody>();
             if (nbody is null)
-                return string.Format("Game object {0} does not have an NBody component.", args[1]);
+                return string.Format(CultureInfo.InvariantCulture, "Game object {0} does not have an NBody component.", args[1]);
             if (nbody.engineRef is null || engine.worldState is null)
-                return string.Format("Game object {0} is not in the engine yet.\n", args[1]);
+                return string.Format(CultureInfo.InvariantCulture, "Game object {0} is not in the engine yet.\n", args[1]);
             return engine.BodyInfo(args[1], nbody);
         }
     }
@@ -160,7 +160,7 @@ public sealed partial class Kessan
             if (!ConsoleArgs.TryReadFloat(args[0], args[1], out float zoom))
                 return null;
             engine.SetTimeZoom(zoom);
-            return string.Format("Timezoom set to: {0}\n", zoom);
+            return string.Format(CultureInfo.InvariantCulture, "Timezoom set to: {0}\n", zoom);
         }
     }
 
@@ -168,7 +168,7 @@ public sealed partial class Kessan
     {
         var text = new StringBuilder();
         byte info = GetInfo(nbody);
-        text.AppendFormat("Info for {0}\n", name);
+        text.AppendFormat(CultureInfo.InvariantCulture, "Info for {0}\n", name);
         text.Append("    Info: ");
         if ((info & INACTIVE) != 0)
             text.Append("INACTIVE ");
@@ -176,7 +176,7 @@ public sealed partial class Kessan
             text.Append("FIXED_MOTION ");
         text.Append('\n');
         text.Append("   Scene:\n");
-        text.AppendFormat("     transform={0} nbody.mass={1} orbitDepth={2}\n", nbody.Transform.Position, nbody.mass, nbody.orbitDepth);
+        text.AppendFormat(CultureInfo.InvariantCulture, "     transform={0} nbody.mass={1} orbitDepth={2}\n", nbody.Transform.Position, nbody.mass, nbody.orbitDepth);
         AppendEngineInfo(text, nbody);
         AppendManeuvers(text, nbody);
         return text.ToString();
@@ -190,15 +190,15 @@ public sealed partial class Kessan
         Vector3 rSI = r * (float)GravityScaler.PositionScaletoSIUnits();
         Vector3 vSI = v * (float)GravityScaler.VelocityScaletoSIUnits();
         text.Append("   Engine:\n");
-        text.AppendFormat("     r={0}  r_mag={1} m\n", r, r.Length());
-        text.AppendFormat("     v={0}  v_mag={1}\n", v, v.Length());
-        text.AppendFormat("    engine mass={0}\n", GetPhysicsMass(nbody));
-        text.AppendFormat("   Scaled: units={0}\n", units);
-        text.AppendFormat("     r={0} {1} r_mag={2} {1}\n", r, GravityScaler.LengthUnits(units), r.Length());
-        text.AppendFormat("     v={0} {1} v_mag={2} {1}\n", scaledV, GravityScaler.VelocityUnits(units), scaledV.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "     r={0}  r_mag={1} m\n", r, r.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "     v={0}  v_mag={1}\n", v, v.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "    engine mass={0}\n", GetPhysicsMass(nbody));
+        text.AppendFormat(CultureInfo.InvariantCulture, "   Scaled: units={0}\n", units);
+        text.AppendFormat(CultureInfo.InvariantCulture, "     r={0} {1} r_mag={2} {1}\n", r, GravityScaler.LengthUnits(units), r.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "     v={0} {1} v_mag={2} {1}\n", scaledV, GravityScaler.VelocityUnits(units), scaledV.Length());
         text.Append("   SI:\n");
-        text.AppendFormat("     r={0} m r_mag={1} m\n", rSI, rSI.Length());
-        text.AppendFormat("     v={0} m/s  v_mag={1} m/s\n", vSI, vSI.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "     r={0} m r_mag={1} m\n", rSI, rSI.Length());
+        text.AppendFormat(CultureInfo.InvariantCulture, "     v={0} m/s  v_mag={1} m/s\n", vSI, vSI.Length());
     }
 
     private void AppendManeuvers(StringBuilder text, NBody nbody)
@@ -212,6 +212,6 @@ public sealed partial class Kessan
         }
         maneuvers.Sort((a, b) => a.worldTime.CompareTo(b.worldTime));
         foreach (var m in maneuvers)
-            text.AppendFormat("    t={0} type={1} dv={2} v={3}", m.worldTime, m.mtype, m.dV, m.velChange);
+            text.AppendFormat(CultureInfo.InvariantCulture, "    t={0} type={1} dv={2} v={3}", m.worldTime, m.mtype, m.dV, m.velChange);
     }
 }

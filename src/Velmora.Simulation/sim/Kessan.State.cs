@@ -6,16 +6,46 @@ namespace Velmora.Sim;
 
 public sealed partial class Kessan
 {
-    public Vector3 GetPhysicsPosition(NBody? nbody) => worldState?.GetPhysicsPosition(nbody) ?? Vector3.Zero;
+    /// <summary>
+    /// Set on this thread while a prediction copy of the world places its on-rails bodies: the orbits read
+    /// their centres through the engine, and must then see the copy, not the live world.
+    /// </summary>
+    [ThreadStatic]
+    private static GravityState? readingState;
+
+    // How many threads are placing a copy's rails right now: while none is, the live readers skip the
+    // thread-static lookup, which costs more than the rest of a read.
+    private static int copiesPlacing;
+
+    private GravityState? Reading => Volatile.Read(ref copiesPlacing) == 0 ? worldState : readingState ?? worldState;
+
+    /// <summary>Runs the placement with this thread's engine reads answered from <paramref name="copy"/>.</summary>
+    internal static void ReadingFrom(GravityState copy, double time, Action<GravityState, double> place)
+    {
+        var previous = readingState;
+        readingState = copy;
+        Interlocked.Increment(ref copiesPlacing);
+        try
+        {
+            place(copy, time);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref copiesPlacing);
+            readingState = previous;
+        }
+    }
+
+    public Vector3 GetPhysicsPosition(NBody? nbody) => Reading?.GetPhysicsPosition(nbody) ?? Vector3.Zero;
 
     public void GetPositionDouble(NBody? nbody, double[] p)
     {
-        if (worldState is null)
+        if (Reading is not { } state)
         {
             p[0] = p[1] = p[2] = 0;
             return;
         }
-        worldState.GetPhysicsPositionDouble(nbody, p);
+        state.GetPhysicsPositionDouble(nbody, p);
     }
 
     public Vector3d GetPositionDoubleV3(NBody? nbody)
@@ -32,13 +62,13 @@ public sealed partial class Kessan
     public Vector3 GetVelocity(NBody? nbody)
     {
         var engineRef = nbody?.engineRef;
-        if (engineRef is null || worldState is null)
+        if (engineRef is null || Reading is not { } state)
             return Vector3.Zero;
         return engineRef.bodyType switch
         {
-            BodyType.MASSLESS => worldState.masslessEngine!.GetVelocity(nbody!),
-            BodyType.FIXED when engineRef.fixedBody is not null => engineRef.fixedBody.fixedOrbit.GetVelocity(),
-            _ => worldState.integrator.GetVelocityForIndex(engineRef.index),
+            BodyType.MASSLESS => state.masslessEngine!.GetVelocity(nbody!),
+            BodyType.FIXED when state.FixedOf(engineRef) is { } fixedBody => fixedBody.fixedOrbit.GetVelocity(),
+            _ => state.integrator.GetVelocityForIndex(engineRef.index),
         };
     }
 
@@ -55,12 +85,12 @@ public sealed partial class Kessan
 
     public void GetVelocityDouble(NBody? nbody, double[] v)
     {
-        if (worldState is null)
+        if (Reading is not { } state)
         {
             v[0] = v[1] = v[2] = 0;
             return;
         }
-        worldState.GetVelocityDouble(nbody, v);
+        state.GetVelocityDouble(nbody, v);
     }
 
     public Vector3d GetVelocityDoubleV3(NBody? nbody)
@@ -87,8 +117,8 @@ public sealed partial class Kessan
 
     public Vector3 GetScaledVelocity(NBody nbody)
     {
-        if (nbody.engineRef?.bodyType == BodyType.FIXED && nbody.engineRef.fixedBody is not null)
-            return nbody.engineRef.fixedBody.fixedOrbit.GetVelocity();
+        if (nbody.engineRef is { bodyType: BodyType.FIXED } engineRef && Reading?.FixedOf(engineRef) is { } fixedBody)
+            return fixedBody.fixedOrbit.GetVelocity();
         return GetVelocity(nbody) / GravityScaler.GetVelocityScale();
     }
 

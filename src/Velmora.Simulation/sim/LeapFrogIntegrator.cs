@@ -170,6 +170,11 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     /// <summary>The current total energy in double precision, for accuracy readouts.</summary>
     public double GetEnergyDouble(GravityState gravityState) => NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
 
+    /// <summary>The energy of the softened force this integrator applies; unsoftened with a force delegate.</summary>
+    public double GetIntegratedEnergyDouble(GravityState gravityState) => forceDelegate is null
+        ? NUtils.GetSoftenedEnergy(numBodies, gravityState.m, gravityState.r, v, EPSILON)
+        : GetEnergyDouble(gravityState);
+
     private void KickAndDrift(double[,] positions, byte[] info)
     {
         double halfDt = 0.5 * dt;

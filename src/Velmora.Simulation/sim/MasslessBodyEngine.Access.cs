@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 
@@ -112,7 +113,7 @@ public sealed partial class MasslessBodyEngine
         var text = new System.Text.StringBuilder("Massless Bodies:\n");
         for (int n = 0; n < numBodies; n++)
         {
-            text.AppendFormat("   n={0} {1} r={2} {3} {4} v={5} {6} {7} \n",
+            text.AppendFormat(CultureInfo.InvariantCulture, "   n={0} {1} r={2} {3} {4} v={5} {6} {7} \n",
                 n, bodies[n]?.Name, r[n, 0], r[n, 1], r[n, 2], v[n, 0], v[n, 1], v[n, 2]);
         }
         return text.ToString();

@@ -31,6 +31,50 @@ public static class NUtils
         return kinetic - potential;
     }
 
+    /// <summary>
+    /// Total energy with G = 1 for the softened force the integrators apply, a = m d / (r^3 + epsilon):
+    /// its pair potential is -m m times the integral of x / (x^3 + c^3) from r to infinity, c = epsilon^(1/3).
+    /// Unlike <see cref="GetEnergy"/> this is conserved by an exact integration, so its drift measures the
+    /// integrator, not the softening.
+    /// </summary>
+    public static double GetSoftenedEnergy(int numBodies, double[] m, double[,] r, double[,] v, double epsilon)
+    {
+        double c = Math.Cbrt(epsilon);
+        double kinetic = 0;
+        double potential = 0;
+        for (int i = 0; i < numBodies; i++)
+        {
+            kinetic += 0.5 * m[i] * (v[i, 0] * v[i, 0] + v[i, 1] * v[i, 1] + v[i, 2] * v[i, 2]);
+            for (int j = i + 1; j < numBodies; j++)
+            {
+                double dx = r[j, 0] - r[i, 0];
+                double dy = r[j, 1] - r[i, 1];
+                double dz = r[j, 2] - r[i, 2];
+                potential += m[i] * m[j] * SoftenedInverseDistance(Math.Sqrt(dx * dx + dy * dy + dz * dz), c);
+            }
+        }
+        return kinetic - potential;
+    }
+
+    /// <summary>
+    /// The integral of x / (x^3 + c^3) from r to infinity, which is 1/r far out. Written with atan2 and log1p so
+    /// that nothing cancels when r is much larger than c.
+    /// </summary>
+    public static double SoftenedInverseDistance(double r, double c)
+    {
+        if (c == 0) return 1.0 / r;
+        const double Sqrt3 = 1.7320508075688772;
+        double u = r + c;
+        return Math.Atan2(c * Sqrt3, 2 * r - c) / (c * Sqrt3) - LogOnePlus(-3 * c * r / (u * u)) / (6 * c);
+    }
+
+    /// <summary>log(1 + x) to full precision for small x (the ratio corrects the rounding of 1 + x).</summary>
+    private static double LogOnePlus(double x)
+    {
+        double u = 1 + x;
+        return u == 1 ? x : Math.Log(u) * x / (u - 1);
+    }
+
     /// <summary>Box-Muller; u1 is drawn from (0, 1] so its logarithm stays finite.</summary>
     public static float GaussianValue(float mean, float stdDev)
     {

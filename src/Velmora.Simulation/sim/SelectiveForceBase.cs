@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Sim;
@@ -18,7 +19,16 @@ public abstract class SelectiveForceBase : Component, IForceDelegate
 
     public abstract double CalcPseudoForceDot(double r_sep, int i, int j);
 
-    public void Init(int numMassive) => excludeForce = new bool[numMassive, numMassive];
+    private bool commandRegistered;
+
+    /// <summary>Starts every pair with the force on, and offers the status command to the console once.</summary>
+    public void Init(int numMassive)
+    {
+        excludeForce = new bool[numMassive, numMassive];
+        if (commandRegistered || KessanConsole.Instance() is null) return;
+        KessanConsole.RegisterCommandIfConsole(new SelectiveForceCommand(this));
+        commandRegistered = true;
+    }
 
     public bool IsExcluded(int i, int j) => i < excludeForce.GetLength(0) && j < excludeForce.GetLength(0) && excludeForce[i, j];
 
@@ -81,7 +91,7 @@ public abstract class SelectiveForceBase : Component, IForceDelegate
         for (int i = 0; i < rows; i++)
         {
             for (int j = i + 1; j < rows; j++)
-                text.AppendFormat("  [{0}][{1}] = {2}\n", i, j, IsExcluded(i, j) ? "Exclude" : "Use Force");
+                text.AppendFormat(CultureInfo.InvariantCulture, "  [{0}][{1}] = {2}\n", i, j, IsExcluded(i, j) ? "Exclude" : "Use Force");
         }
         return text.ToString();
     }
@@ -98,5 +108,19 @@ public abstract class SelectiveForceBase : Component, IForceDelegate
                 grown[i, j] = excludeForce[i, j];
         }
         excludeForce = grown;
+    }
+
+    public sealed class SelectiveForceCommand : KessanConsole.KessanConsoleCommand
+    {
+        private readonly SelectiveForceBase force;
+
+        public SelectiveForceCommand(SelectiveForceBase force)
+        {
+            this.force = force;
+            names = ["selectiveForce", "sf"];
+            help = "Show selective force status of all bodies";
+        }
+
+        public override string Run(string[] args) => force.ShowForce();
     }
 }

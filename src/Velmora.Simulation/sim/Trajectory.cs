@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
@@ -142,7 +143,7 @@ public sealed class Trajectory : Component, ITrajectoryDisplay
         label.SetActive(true);
         label.Transform.Position = point;
         if (label.GetComponent<Text>() is { } text)
-            text.Value = string.Format("{0:F1}", pointTime);
+            text.Value = string.Format(CultureInfo.InvariantCulture, "{0:F1}", pointTime);
         if (rotateText)
             label.Transform.Rotation = marker.Transform.Rotation;
         return label;

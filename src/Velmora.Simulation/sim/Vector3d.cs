@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Velmora.Sim;
@@ -84,7 +85,7 @@ public struct Vector3d
 
     public readonly double[] ToDoubleArray() => [x, y, z];
 
-    public override readonly string ToString() => "(" + x + " , " + y + " , " + z + ")";
+    public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"({x} , {y} , {z})");
 
     public static Vector3d operator +(Vector3d a, Vector3d b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
 

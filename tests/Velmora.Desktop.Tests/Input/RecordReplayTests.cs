@@ -3,7 +3,7 @@ using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Input;
 
-public class RecordReplayTests
+public sealed class RecordReplayTests
 {
     private const string Session = """
         screen 1280 720

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Animation;
 
-public class AnimatorTests
+public sealed class AnimatorTests
 {
     private static (HeadlessHost host, Animator animator) Astronaut()
     {

@@ -1,8 +1,8 @@
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Audio;
 
-public class AudioTests
+public sealed class AudioTests
 {
-    public static TheoryData<string> ClipNames => new() { "EngineRumble", "CountdownBeep", "Alarm", "Explosion", "Parachute", "Click", "Wind", "Chime", "Latch" };
+    public static TheoryData<string> ClipNames => new() { "EngineRumble", "CountdownBeep", "Alarm", "Explosion", "Parachute", "Click", "Wind", "Chime", "Latch", "RadioCall" };
 
     private static AudioClip Clip(string name) => (AudioClip)typeof(SynthesizedClips).GetProperty(name)!.GetValue(null)!;
 

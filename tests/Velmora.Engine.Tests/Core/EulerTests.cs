@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class EulerTests
+public sealed class EulerTests
 {
     public static TheoryData<float, float, float> Angles => new()
     {

@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class LifecycleTests
+public sealed class LifecycleTests
 {
     private sealed class Recorder : Component
     {

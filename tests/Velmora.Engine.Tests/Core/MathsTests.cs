@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class MathsTests
+public sealed class MathsTests
 {
     [Theory]
     [InlineData("DeltaAngle", 10f, 350f, 0f, -20f)]

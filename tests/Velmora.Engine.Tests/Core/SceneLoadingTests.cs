@@ -1,8 +1,9 @@
+using System.Globalization;
 using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class SceneLoadingTests
+public sealed class SceneLoadingTests
 {
     private static HeadlessHost TwoScenes() => TestHost.With(
         new LambdaScene("First", _ => new GameObject("in first")),
@@ -52,6 +53,6 @@ public class SceneLoadingTests
         else SceneManager.LoadScene(index);
         host.Step();
         Assert.Equal("First", SceneManager.ActiveScene.Name);
-        Assert.True(Log.Contains(name ?? index.ToString(), LogLevel.Error));
+        Assert.True(Log.Contains(name ?? index.ToString(CultureInfo.InvariantCulture), LogLevel.Error));
     }
 }

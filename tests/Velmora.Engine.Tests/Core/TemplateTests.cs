@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class TemplateTests
+public sealed class TemplateTests
 {
     private sealed class Linked : Component
     {

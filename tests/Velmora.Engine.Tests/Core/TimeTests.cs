@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class TimeTests
+public sealed class TimeTests
 {
     private sealed class Counter : Component
     {

@@ -3,7 +3,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Core;
 
-public class TransformTests
+public sealed class TransformTests
 {
     [Fact]
     public void Reparenting_keeps_or_drops_the_world_pose_as_asked()

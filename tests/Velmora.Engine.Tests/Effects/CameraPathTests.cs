@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Effects;
 
-public class CameraPathTests
+public sealed class CameraPathTests
 {
     private static (HeadlessHost host, CameraPath path, GameObject camera) Path(bool smooth = true)
     {

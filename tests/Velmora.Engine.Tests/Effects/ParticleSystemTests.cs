@@ -1,9 +1,9 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Effects;
 
-public class ParticleSystemTests
+public sealed class ParticleSystemTests
 {
     private const float Frame = HeadlessHost.DefaultFrameSeconds;
 

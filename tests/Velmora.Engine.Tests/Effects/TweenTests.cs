@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Tests;
+namespace Velmora.Engine.Tests.Effects;
 
-public class TweenTests
+public sealed class TweenTests
 {
     private static (HeadlessHost host, GameObject panel) Panel()
     {

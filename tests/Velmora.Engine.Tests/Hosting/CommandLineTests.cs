@@ -2,7 +2,7 @@ using Velmora.Engine;
 
 namespace Velmora.Engine.Tests.Hosting;
 
-public class CommandLineTests
+public sealed class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number above 0, not 'abc'.")]

@@ -6,7 +6,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.InputScripts;
 
-public class InputScriptTests
+public sealed class InputScriptTests
 {
     [Theory]
     [InlineData("0 press Space\nten press A", "line 2: a line starts with a frame number (0 or more), not 'ten'")]

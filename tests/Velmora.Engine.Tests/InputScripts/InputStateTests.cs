@@ -4,7 +4,7 @@ using PlayerInput = Velmora.Engine.Input.Input;
 
 namespace Velmora.Engine.Tests.InputScripts;
 
-public class InputStateTests
+public sealed class InputStateTests
 {
     private static HeadlessHost Play(string script)
     {

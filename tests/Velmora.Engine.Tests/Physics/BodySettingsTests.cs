@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class BodySettingsTests
+public sealed class BodySettingsTests
 {
     [Theory]
     [InlineData(0f, 0f)]

@@ -5,7 +5,7 @@ namespace Velmora.Engine.Tests.Physics;
 // Inside the namespace, so that "Physics" names the facade rather than this test namespace.
 using Velmora.Engine.Physics;
 
-public class ContactTests
+public sealed class ContactTests
 {
     [Fact]
     public void A_falling_box_first_touches_the_ground_when_free_fall_says_and_both_sides_hear_it()

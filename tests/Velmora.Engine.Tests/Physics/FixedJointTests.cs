@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class FixedJointTests
+public sealed class FixedJointTests
 {
     [Fact]
     public void A_fixed_joint_holds_a_loaded_body_at_its_separation_until_it_is_broken()

@@ -5,7 +5,7 @@ namespace Velmora.Engine.Tests.Physics;
 // Inside the namespace, so that "Physics" names the facade rather than this test namespace.
 using Velmora.Engine.Physics;
 
-public class ForceModeTests
+public sealed class ForceModeTests
 {
     private const float Mass = 2f;
     private static readonly Vector3 Inertia = new(2f, 3f, 4f);

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class KinematicTests
+public sealed class KinematicTests
 {
     [Fact]
     public void A_kinematic_child_follows_its_moving_parent_and_carries_a_box_along()

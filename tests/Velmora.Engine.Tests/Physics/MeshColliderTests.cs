@@ -5,7 +5,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class MeshColliderTests
+public sealed class MeshColliderTests
 {
     private static float Hill(float x, float z) => 0.1f * x;
 

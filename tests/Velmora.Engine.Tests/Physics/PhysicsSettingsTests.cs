@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class PhysicsSettingsTests
+public sealed class PhysicsSettingsTests
 {
     [Fact]
     public void Gravity_set_in_one_scene_holds_in_the_next_until_changed_and_a_new_game_starts_from_the_default()

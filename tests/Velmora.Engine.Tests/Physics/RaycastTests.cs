@@ -6,7 +6,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class RaycastTests
+public sealed class RaycastTests
 {
     private const int Hidden = 5;
 

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class TemplateCopyTests
+public sealed class TemplateCopyTests
 {
     [Fact]
     public void Copies_of_live_physics_objects_get_bodies_of_their_own()

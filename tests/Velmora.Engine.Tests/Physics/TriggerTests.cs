@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class TriggerTests
+public sealed class TriggerTests
 {
     [Fact]
     public void A_body_passing_through_a_trigger_enters_once_and_exits_once_and_is_not_pushed()

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Tests.Physics;
 
 using Velmora.Engine.Physics;
 
-public class WheelColliderTests
+public sealed class WheelColliderTests
 {
     private const float SlopeDegrees = 8f;
     private static readonly Quaternion Tilt = Rotations.Euler(new Vector3(-SlopeDegrees, 0f, 0f)); // rises towards +z

@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class CameraProjectionTests
+public sealed class CameraProjectionTests
 {
     private static Camera MakeCamera(bool orthographic, Rect rect, Vector3 position, Vector3 euler)
     {

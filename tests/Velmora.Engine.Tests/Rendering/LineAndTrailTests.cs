@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class LineAndTrailTests
+public sealed class LineAndTrailTests
 {
     [Fact]
     public void Line_points_read_back_in_their_own_space_and_in_scene_space()

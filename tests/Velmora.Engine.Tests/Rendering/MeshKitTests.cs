@@ -3,7 +3,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class MeshKitTests
+public sealed class MeshKitTests
 {
     public static TheoryData<string, Vector3> Shapes => new()
     {

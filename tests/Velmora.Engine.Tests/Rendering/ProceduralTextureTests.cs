@@ -2,7 +2,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class ProceduralTextureTests
+public sealed class ProceduralTextureTests
 {
     public static TheoryData<string> Worlds => new() { "planet", "moon" };
 

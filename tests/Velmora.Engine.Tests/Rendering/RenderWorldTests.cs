@@ -2,7 +2,7 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 
-public class RenderWorldTests
+public sealed class RenderWorldTests
 {
     [Fact]
     public void Renderers_are_drawn_only_while_enabled_on_an_active_object_and_leave_when_destroyed()

@@ -5,6 +5,9 @@ public sealed class AdServiceTests
     private readonly HeadlessHost host = TestHost.With(_ => { });
     private readonly List<string> events = new();
 
+    // The engine ships no settings of its own: the reward is whatever the game hands it.
+    public AdServiceTests() => ServiceSettings.Use(new ServiceSettings { RewardType = "coins", RewardAmount = 100, AdCurrency = "USD" });
+
     private RewardedAd LoadRewarded(string unitId = "unit")
     {
         RewardedAd? loaded = null;

@@ -3,7 +3,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
 
-public class LayoutTests
+public sealed class LayoutTests
 {
     public static TheoryData<int, int, Rect> ScreenSizes => new()
     {

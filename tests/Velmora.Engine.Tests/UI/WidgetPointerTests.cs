@@ -4,7 +4,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
 
-public class WidgetPointerTests
+public sealed class WidgetPointerTests
 {
     private static void Fire(Button b) => b.OnClick.Add(() => Log.Info("clicked"));
 
@@ -91,6 +91,24 @@ public class WidgetPointerTests
         UiTestKit.Run(canvas => stick = WidgetFactory.Joystick(canvas, "Stick").At(100, 120, 200, 200), script);
         Assert.Equal(h, stick!.Horizontal, 3);
         Assert.Equal(v, stick.Vertical, 3);
+    }
+
+    [Theory]
+    [InlineData("0 press D\n0 press Up", 1f, 0f, 0f, 1f)]
+    [InlineData("0 press Left\n0 press W", 0f, 1f, -1f, 0f)]
+    [InlineData("0 press S\n0 press Right", 0f, -1f, 1f, 0f)]
+    public void Two_sticks_on_one_keyboard_each_take_their_own_keys(string script, float lettersH, float lettersV, float arrowsH, float arrowsV)
+    {
+        Joystick? letters = null, arrows = null;
+        UiTestKit.Run(canvas =>
+        {
+            letters = WidgetFactory.Joystick(canvas, "Left Stick").At(100, 120, 200, 200);
+            letters.KeySet = JoystickKeys.Letters;
+            arrows = WidgetFactory.Joystick(canvas, "Right Stick").At(900, 120, 200, 200);
+            arrows.KeySet = JoystickKeys.Arrows;
+        }, script);
+        Assert.Equal((lettersH, lettersV), (letters!.Horizontal, letters.Vertical));
+        Assert.Equal((arrowsH, arrowsV), (arrows!.Horizontal, arrows.Vertical));
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tests.UI;
 
-public class WidgetValueTests
+public sealed class WidgetValueTests
 {
     [Fact]
     public void Typing_into_a_focused_field_then_enter_ends_the_edit_once_and_moves_no_game_control()

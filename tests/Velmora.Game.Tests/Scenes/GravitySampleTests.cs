@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class GravitySampleTests(ITestOutputHelper output) : GameTestBase
+public sealed class GravitySampleTests(ITestOutputHelper output) : GameTestBase
 {
     [Fact]
     public void NBodySampleKeepsItsEnergyErrorBelowOneInTenThousandOver10000Steps()
@@ -42,7 +42,7 @@ public class GravitySampleTests(ITestOutputHelper output) : GameTestBase
         Assert.Equal(driver.Count + 1, engine.GetWorldState()!.numBodies);
         host.RunFrames(20);
         Assert.StartsWith("Bodies: 100\nFPS: ", GameObject.Find("Readout")!.GetComponent<Velmora.Engine.UI.Text>()!.Value);
-        Assert.Contains("Energy error: ", GameObject.Find("Readout")!.GetComponent<Velmora.Engine.UI.Text>()!.Value);
+        Assert.Contains("Energy error (softened): ", GameObject.Find("Readout")!.GetComponent<Velmora.Engine.UI.Text>()!.Value);
         Assert.True(driver.RelativeEnergyError() < 1e-4);
         Assert.True(driver.Bodies[0].GetComponent<TrailRenderer>()!.PositionCount > 1);
         Assert.Null(driver.Bodies[GravitySampleKit.TrailedBodies].GetComponent<TrailRenderer>());

@@ -7,7 +7,7 @@ using Velmora.Sim;
 
 namespace Velmora.Game.Tests.Scenes;
 
-public class OrbitSampleTests : GameTestBase
+public sealed class OrbitSampleTests : GameTestBase
 {
     private static (HeadlessHost Host, Kessan Engine, OrbitSampleDriver Driver) Load()
     {

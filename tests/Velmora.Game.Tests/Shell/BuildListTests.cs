@@ -9,7 +9,6 @@ public sealed class BuildListTests : GameTestBase
     /// <summary>Missions whose scenes do not exist yet; each one leaves this list in the change that builds it.</summary>
     private static readonly string[] NotYetBuilt =
     {
-        "FirstCountdown", "TargetPractice", "LandingTest", "EarthMoonTransfer", "Emergency",
         "LunarLanding", "LunarAscentDocking", "ReentryMission", "SupplyDrop",
     };
 

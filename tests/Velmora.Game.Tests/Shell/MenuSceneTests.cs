@@ -8,15 +8,22 @@ namespace Velmora.Game.Tests.Shell;
 /// <summary>The real start menu and mission selection, with stand-in scenes for the missions that exist.</summary>
 public sealed class MenuSceneTests : GameTestBase
 {
+    /// <summary>The game's build list with stand-ins for the given missions; a mission already built keeps its real scene.</summary>
     private static HeadlessHost Game(params int[] builtMissions)
     {
         var game = GameBuildList.Create();
-        foreach (int i in builtMissions)
-            game.Add(new LambdaScene(Missions.All[i].SceneName, _ =>
-            {
-                new GameObject("Back Key").AddComponent<BackPresed>();
-                ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[i].SceneName, interstitial: i == 1);
-            }));
+        foreach (int i in builtMissions) game.Add(StandIn(i));
+        return Open(game);
+    }
+
+    private static LambdaScene StandIn(int mission) => new(Missions.All[mission].SceneName, _ =>
+    {
+        new GameObject("Back Key").AddComponent<BackPresed>();
+        ResultPanel.Create(WidgetFactory.Canvas(), Missions.All[mission].SceneName, interstitial: mission == 1);
+    });
+
+    private static HeadlessHost Open(BuildList game)
+    {
         var host = new HeadlessHost(game);
         host.LoadScene(SceneNames.MissionSelection);
         host.RunFrames(2);
@@ -39,6 +46,26 @@ public sealed class MenuSceneTests : GameTestBase
     private static bool[] OpenMissions() => Missions.All.Select(m => IsOpen(m.Index)).ToArray();
 
     [Fact]
+    public void Clicking_a_locked_or_unbuilt_tile_says_why_and_an_open_one_has_no_cover()
+    {
+        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 1);
+        var host = Game(0, 1, 2, 4);
+        string ClickOn(int index)
+        {
+            var centre = MissionButton(index).GetComponent<RectTransform>()!.ScreenRect.Center();
+            Play(host, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"0 move {centre.X} {centre.Y}\n1 down left\n2 up left"), 4);
+            return GameObject.Find("Menu Notice")!.GetComponent<Text>()!.Value;
+        }
+        Assert.Equal("Win mission 2 first", ClickOn(4));
+        var unbuilt = Missions.All.FirstOrDefault(m => !SceneManager.BuildList.Contains(m.SceneName));
+        if (unbuilt is not null) // every mission built leaves no coming-soon tile to click
+            Assert.Equal($"Mission {unbuilt.Index + 1} is coming soon: it is not in this version yet", ClickOn(unbuilt.Index));
+        Assert.False(MissionButton(0).Transform.GetChild(MissionButtonLook.LockedCoverChild).GameObject.ActiveSelf);
+        Assert.Equal(SceneNames.MissionSelection, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Fresh_preferences_open_only_the_first_mission_in_the_menu()
     {
         Game(0, 1, 2);
@@ -54,8 +81,12 @@ public sealed class MenuSceneTests : GameTestBase
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
         Game(0, 1, 2, 4);
 
-        Assert.Equal(new[] { true, true, true, false, true }.Concat(Enumerable.Repeat(false, 8)), OpenMissions());
-        var badge = MissionButton(3).Transform.GetChild(MissionButtonLook.LockBadgeChild);
+        // Open exactly where a scene exists: the stand-ins and the missions the game already builds.
+        var game = GameBuildList.Create();
+        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4 || game.Contains(m.SceneName)).ToArray();
+        Assert.Contains(false, built);
+        Assert.Equal(built, OpenMissions());
+        var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
@@ -95,7 +126,8 @@ public sealed class MenuSceneTests : GameTestBase
     [Fact]
     public void Continuing_after_a_win_shows_the_interstitial_before_the_menu()
     {
-        var host = Game(1);
+        // Only the menus and a stand-in that asks for an interstitial, whatever the real mission 1 does.
+        var host = Open(new BuildList().Add(new MenuInicialScene()).Add(new MenuScene()).Add(StandIn(1)));
         host.Runtime.LoadSceneNow(Missions.All[1].SceneName);
         host.RunFrames(3);
         GameObject.FindObjectOfType<ResultPanel>()!.ShowWin();

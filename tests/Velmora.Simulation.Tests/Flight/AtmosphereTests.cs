@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Flight;
 
-public class AtmosphereTests
+public sealed class AtmosphereTests
 {
     private const double Cd = 2.1, AreaM2 = 10, MassKg = 1000;
 

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Flight;
 
-public class LaunchControllerTests
+public sealed class LaunchControllerTests
 {
     [Fact]
     public void APitchProgrammeStartedAtTimeZeroTiltsFromUpToTheHorizontalAndHoldsTheLastValues()

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Flight;
 
-public class RocketEngineTests
+public sealed class RocketEngineTests
 {
     // Exhaust speed 3000 m/s, half the start mass is fuel, 100 s of burning.
     private const double DryKg = 1000, FuelKg = 1000, RateKgS = 10, ThrustN = 30000;

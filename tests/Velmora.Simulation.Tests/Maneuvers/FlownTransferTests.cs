@@ -5,7 +5,7 @@ using Velmora.Sim;
 namespace Velmora.Simulation.Tests.Maneuvers;
 
 /// <summary>Transfers handed to the running engine and flown by its leapfrog.</summary>
-public class FlownTransferTests
+public sealed class FlownTransferTests
 {
     [Fact]
     public void HohmannRendezvousMeetsTheTarget()

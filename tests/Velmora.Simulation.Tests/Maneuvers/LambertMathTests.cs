@@ -4,13 +4,12 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class LambertMathTests
+public sealed class LambertMathTests
 {
     private const double EarthMu = 398600.0;
 
-    // Geometries in units of a 7000 km radius and the time a circular orbit there takes for one radian.
-    // The solver stops at 1e-7 of the time unit, so a canonical μ = 1 problem could not land within
-    // 1e-8 of the target; in kilometres and seconds it does.
+    // Geometries in units of a 7000 km radius and the time a circular orbit there takes for one radian,
+    // flown in kilometres and seconds.
     private const double Radius = 7000;
     private static readonly double TimeUnit = Math.Sqrt(Radius * Radius * Radius / EarthMu);
 

@@ -6,7 +6,7 @@ using Velmora.Sim;
 namespace Velmora.Simulation.Tests.Maneuvers;
 
 /// <summary>Hohmann burns handed to the running engine, flown by its leapfrog.</summary>
-public class LiveHohmannTests
+public sealed class LiveHohmannTests
 {
     private const float R1 = 10f;
     private const float R2 = 20f;

@@ -6,7 +6,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class ManeuverRendererTests
+public sealed class ManeuverRendererTests
 {
     [Fact]
     public void ArrowsFollowTheManeuversAndTheRestHide()

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class ManeuverTests
+public sealed class ManeuverTests
 {
     [Fact]
     public void EqualTimesRunInReverseOrderOfAddition()

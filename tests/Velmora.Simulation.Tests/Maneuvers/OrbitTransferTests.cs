@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class OrbitTransferTests
+public sealed class OrbitTransferTests
 {
     [Fact]
     public void HohmannRaiseFromOneToTwoPlansTwoTangentialBurns()
@@ -86,15 +86,22 @@ public class OrbitTransferTests
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text == "fromOrbit does not have a central mass.");
     }
 
-    [Fact]
-    public void CoplanarCirclesOfRatioAboveThirteenOfferHohmannThenBielliptic()
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(14f, false)]
+    [InlineData(16f, true)]
+    public void CoplanarCirclesOfferTheBiellipticOnlyWhenItCostsLessThanHohmann(float ratio, bool offered)
     {
-        var world = TransferWorld.Circles(1000f, 10f, 140f);
+        var world = TransferWorld.Circles(1000f, 10f, 10f * ratio);
 
         var transfers = new TransferCalc(world.Ship, world.Target, world.Planet).FindTransfers(true);
 
-        Assert.Equal(["Hohmann Rendezvous", "Bi-Elliptic (beta)"], transfers.Select(t => t.ToString()));
+        Assert.Equal("Hohmann Rendezvous", transfers[0].ToString());
+        Assert.Equal(offered ? 2 : 1, transfers.Count);
+        if (!offered) return;
+        Assert.Equal("Bi-Elliptic (beta)", transfers[1].ToString());
         Assert.Equal(3, transfers[1].GetManeuvers().Count);
+        Assert.True(transfers[1].GetDeltaV() < transfers[0].GetDeltaV());
     }
 
     [Fact]

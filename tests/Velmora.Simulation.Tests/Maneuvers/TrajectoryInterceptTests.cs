@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class TrajectoryInterceptTests
+public sealed class TrajectoryInterceptTests
 {
     /// <summary>Points of a straight flight: position start + velocity t, every 0.1 from t0 to t1.</summary>
     private static TrajectoryData Flight(Vector3 start, Vector3 velocity, float t0 = 0f, float t1 = 10f)

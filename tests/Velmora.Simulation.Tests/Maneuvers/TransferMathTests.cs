@@ -3,7 +3,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
 
-public class TransferMathTests
+public sealed class TransferMathTests
 {
     private const float EarthMu = 398600f;
 

@@ -2,7 +2,7 @@ using Velmora.Orbits;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class AnomalyAndStumpffTests
+public sealed class AnomalyAndStumpffTests
 {
     // Expected values from the closed forms: tan(E/2) = √((1−e)/(1+e)) tan(ν/2), M = E − e sin E;
     // tanh(F/2) = √((e−1)/(e+1)) tan(ν/2), M = e sinh F − F; Barker's B = tan(ν/2), M = B + B³/3.
@@ -43,12 +43,13 @@ public class AnomalyAndStumpffTests
     [InlineData(0.0)]
     [InlineData(1e-9)]
     [InlineData(-1e-9)]
-    public void StumpffNearZeroIsTheSeriesLimit(double z)
+    public void StumpffNearZeroFollowsTheSeriesOnBothSides(double z)
     {
         OrbitUtils.FindC2C3(z, out double c2, out double c3);
 
-        Assert.Equal(0.5, c2);
-        Assert.Equal(1.0 / 6.0, c3);
+        // No flat spot at zero: a near-parabola keeps its small z.
+        Assert.Equal(0.5 - z / 24.0, c2, 1e-17);
+        Assert.Equal(1.0 / 6.0 - z / 120.0, c3, 1e-17);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class ConicOrbitTests
+public sealed class ConicOrbitTests
 {
     private static (HeadlessHost Host, Kessan Engine, NBody Body, T Orbit) OnRails<T>(Action<T> configure, float centreMass = 1f)
         where T : Component, new()

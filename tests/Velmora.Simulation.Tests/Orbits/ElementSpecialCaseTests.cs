@@ -4,7 +4,7 @@ using static Velmora.Orbits.OrbitUtils;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class ElementSpecialCaseTests
+public sealed class ElementSpecialCaseTests
 {
     private const double Mu = 1.0;
 

@@ -3,7 +3,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class ElementsRoundTripTests
+public sealed class ElementsRoundTripTests
 {
     // The element code works with the truncated 2π (6.283186) and degree factors (57.29578, 0.01745329),
     // which put up to about 4e-6 rad into the angles; a wrong quadrant or sign errs by order one.

@@ -2,7 +2,7 @@ using Velmora.Orbits;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class FastSinCosTests
+public sealed class FastSinCosTests
 {
     [Theory]
     [InlineData(1.0)]

@@ -6,7 +6,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class KeplerSequenceTests
+public sealed class KeplerSequenceTests
 {
     private sealed record World(HeadlessHost Host, Kessan Engine, NBody Planet, NBody Ship, KeplerSequence Sequence);
 
@@ -98,6 +98,26 @@ public class KeplerSequenceTests
     }
 
     [Fact]
+    public void AHyperbolicRecordBecomesASegmentThatMovesAlongItsHyperbola()
+    {
+        var w = Build();
+        // Hyperbolic records keep a positive semi-major axis: r_p = a (e − 1) = 5.
+        var record = new OrbitData { ecc = 1.5f, a = 10f, centralMass = w.Planet, mu = 100f };
+        var orbit = w.Sequence.AppendElementOrbitData(1.0, record, w.Ship, w.Planet, null)!;
+        var r = new double[3];
+
+        Assert.Equal(12.5, orbit.p, 4);
+        orbit.Evolve(1.0, ref r);
+        var start = new Vector3d(r[0], r[1], r[2]);
+        // At periapsis a hyperbola's speed is √(μ (1 + e) / r_p).
+        Assert.Equal(Math.Sqrt(100 * 2.5 / 5.0), (orbit.GetVelocityDouble() - w.Engine.GetVelocityDoubleV3(w.Planet)).magnitude, 3);
+        orbit.Evolve(3.0, ref r);
+        var later = new Vector3d(r[0], r[1], r[2]);
+        Assert.Equal(5.0, (start - w.Engine.GetPositionDoubleV3(w.Planet)).magnitude, 3);
+        Assert.True((later - start).magnitude > 1.0, $"moved {(later - start).magnitude}");
+    }
+
+    [Fact]
     public void AppendsMustNotGoBackInTime()
     {
         var w = Build();
@@ -167,7 +187,7 @@ public class KeplerSequenceTests
     }
 }
 
-public class OrbitUniversalSOIChangeTests
+public sealed class OrbitUniversalSOIChangeTests
 {
     [Fact]
     public void NewInfluencerReanchorsTheCurrentOrbitWhereTheBodyIs()

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class OrbitBodiesTests
+public sealed class OrbitBodiesTests
 {
     [Theory]
     [InlineData(true, 100f, 1f, 1000f, 100f * 0.063095734f)]

@@ -6,7 +6,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class OrbitDisplayTests
+public sealed class OrbitDisplayTests
 {
     /// <summary>A ship of negligible mass at (10, 0, 0) moving along +y about a planet of mass 1, and a display.</summary>
     private static (HeadlessHost Host, NBody Ship, T Display) Scene<T>(float speed, Action<T, GameObject, GameObject>? configure = null)

@@ -5,7 +5,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class OrbitUniversalTests
+public sealed class OrbitUniversalTests
 {
     // Large enough that the integrator's softening (1e-4 added to r³) is below its step error.
     private const float PlanetMass = 1e6f;

@@ -3,7 +3,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Orbits;
 
-public class UniversalKeplerTests
+public sealed class UniversalKeplerTests
 {
     private const double Mu = OrbitCases.Mu;
 

@@ -7,7 +7,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class ConsoleTests
+public sealed class ConsoleTests
 {
     /// <summary>A scene with the console, an engine and two bodies, past its first frame so the commands are in.</summary>
     private static (HeadlessHost host, KessanConsole console, Kessan engine) ConsoleScene()
@@ -189,6 +189,7 @@ public class ConsoleTests
     {
         var (host, console, engine) = ConsoleScene();
         // No budget at all: each frame gets the one integrator step that keeps the world moving.
+        using var wallClock = new WallClockBudget();
         engine.frameBudget.Seconds = 0;
         double start = engine.GetWorldTime();
         console.RunCommand("ff 0.5");
@@ -209,6 +210,7 @@ public class ConsoleTests
     public void A_time_zoom_past_the_frame_budget_shows_the_zoom_it_achieves_and_commands_still_answer()
     {
         var (host, console, engine) = ConsoleScene();
+        using var wallClock = new WallClockBudget();
         engine.frameBudget.Seconds = 0;
         Assert.Equal("Timezoom set to: 1E+30\n", console.RunCommand("z 1e30"));
         host.RunFrames(5);
@@ -381,7 +383,7 @@ public static class Tools
     }
 }
 
-public class KessanGraphTests
+public sealed class KessanGraphTests
 {
     [Fact]
     public void A_line_follows_its_value_while_the_graph_moves_with_time_and_a_missing_camera_is_reported()
@@ -407,4 +409,12 @@ public class KessanGraphTests
         Assert.Equal(Time.Now * 2f, graph.Transform.Position.X, 3);
         Assert.True(Log.Contains("No graph line 5", LogLevel.Warning));
     }
+}
+
+/// <summary>Turns the wall-clock budget on for one test, as the game's process has it.</summary>
+internal sealed class WallClockBudget : IDisposable
+{
+    public WallClockBudget() => FrameBudget.WallClock = true;
+
+    public void Dispose() => FrameBudget.WallClock = false;
 }

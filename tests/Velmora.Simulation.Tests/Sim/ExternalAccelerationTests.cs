@@ -8,7 +8,7 @@ namespace Velmora.Simulation.Tests.Sim;
 /// it that acceleration on every axis. The first half kick of a run uses the acceleration worked out
 /// before it, gravity only, so the gain may trail thrust × time by up to a step.
 /// </summary>
-public class ExternalAccelerationTests
+public sealed class ExternalAccelerationTests
 {
     private static readonly double[] Thrust = [0.5, -0.25, 0.125];
     private const double Time = 0.25;

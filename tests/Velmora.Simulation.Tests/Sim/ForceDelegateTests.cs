@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class ForceDelegateTests
+public sealed class ForceDelegateTests
 {
     [Fact]
     public void ALinearForceMakesReleasedBodiesOscillateThroughEachOther()
@@ -105,6 +106,34 @@ public class ForceDelegateTests
         Assert.True(selective.IsExcluded(2, 0) && selective.IsExcluded(1, 2));
         selective.ForceSelection(probe, null, false);
         Assert.True(Log.Contains("Body must be massive: probe", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("sf")]
+    [InlineData("selectiveForce")]
+    public void TheConsoleShowsTheSelectiveForceState(string command)
+    {
+        Kessan engine = null!;
+        SelectiveNewton selective = null!;
+        KessanConsole console = null!;
+        NBody a = null!, b = null!;
+        var host = SimHost.With(_ =>
+        {
+            console = ConsoleKit.Add();
+            var obj = new GameObject("Kessan");
+            selective = obj.AddComponent<SelectiveNewton>();
+            engine = obj.AddComponent<Kessan>();
+            engine.force = Forces.Custom;
+            a = SimHost.AddBody("a", 1f, new Vector3(0, 0, 0));
+            b = SimHost.AddBody("b", 1f, new Vector3(4, 0, 0));
+            SimHost.AddBody("c", 1f, new Vector3(0, 4, 0));
+        });
+        SimHost.UntilSetUp(host, engine);
+        selective.ForceSelection(a, b, false);
+
+        Assert.Equal("Selective Force State:\n  [0][1] = Exclude\n  [0][2] = Use Force\n  [1][2] = Use Force\n", console.RunCommand(command));
+        Assert.Contains("Show selective force status of all bodies", console.RunCommand("?"));
+        Assert.Single(Regex.Matches(console.RunCommand("?")!, "selectiveForce"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Velmora.Sim;
 namespace Velmora.Simulation.Tests.Sim;
 
 /// <summary>The vector and threaded pair loops against the plain loop, flags and extras included.</summary>
-public class GravityPathTests
+public sealed class GravityPathTests
 {
     public static TheoryData<GravityPath> FastPaths => new() { GravityPath.Vector, GravityPath.Parallel };
 

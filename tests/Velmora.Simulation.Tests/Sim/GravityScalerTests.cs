@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class GravityScalerTests
+public sealed class GravityScalerTests
 {
     [Theory]
     [InlineData(GravityScaler.Units.SI, 1.0, 1f, 6.674e-11)]

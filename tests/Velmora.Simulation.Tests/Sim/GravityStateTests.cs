@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class GravityStateTests
+public sealed class GravityStateTests
 {
     [Fact]
     public void TwoUnitMassesAtUnitDistanceFeelTheSoftenedPull()

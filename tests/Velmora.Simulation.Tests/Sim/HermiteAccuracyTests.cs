@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class HermiteAccuracyTests(ITestOutputHelper output)
+public sealed class HermiteAccuracyTests(ITestOutputHelper output)
 {
     private const double EngineDt = 1.0 / 480.0;
     private const double Eccentricity = 0.9;
@@ -74,7 +74,7 @@ public class HermiteAccuracyTests(ITestOutputHelper output)
     }
 }
 
-public class HermiteStepTests
+public sealed class HermiteStepTests
 {
     private const double EngineDt = 1.0 / 480.0;
 

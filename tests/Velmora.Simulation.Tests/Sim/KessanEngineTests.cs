@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class KessanEngineTests
+public sealed class KessanEngineTests
 {
     private const double EngineDt = 1.0 / 480.0;
 

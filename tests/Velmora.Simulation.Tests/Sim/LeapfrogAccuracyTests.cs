@@ -3,7 +3,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class LeapfrogAccuracyTests
+public sealed class LeapfrogAccuracyTests
 {
     // Measured: radius within 2.1e-6 and energy within 4.3e-10 (relative) over 100 periods at the
     // default step of 1/480, sampled eight times per period; the bounds leave a margin of two to five.

@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class MasslessBodyTests
+public sealed class MasslessBodyTests
 {
     [Fact]
     public void MasslessBodiesFeelButDoNotExertGravity()

@@ -4,7 +4,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class TrajectoryPredictionTests
+public sealed class TrajectoryPredictionTests
 {
     private const float Ahead = 2f;
 

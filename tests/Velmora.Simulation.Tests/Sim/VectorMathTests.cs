@@ -3,7 +3,7 @@ using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Sim;
 
-public class VectorMathTests
+public sealed class VectorMathTests
 {
     [Fact]
     public void TruncatedConstantsAreKeptExactly()

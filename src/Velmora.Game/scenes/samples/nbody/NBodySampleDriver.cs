@@ -103,7 +103,7 @@ public sealed class NBodySampleDriver : GravitySampleDriver
             : Count >= IntegratorComparison.MaxBodies ? "off above " + IntegratorComparison.MaxBodies + " bodies"
             : "starting";
         return base.ReadoutText() + string.Format(CultureInfo.InvariantCulture,
-            "\nEnergy error: {0:0.0e+0}  {1} (live)\nEnergy error: {2}  {3}",
+            "\nEnergy error (softened): {0:0.0e+0}  {1} (live)\nEnergy error (softened): {2}  {3}",
             SampledError(), Kessan.GetAlgorithmName(live), shadowText,
             Kessan.GetAlgorithmName(IntegratorComparison.Other(live)));
     }

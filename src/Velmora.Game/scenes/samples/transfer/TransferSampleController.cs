@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
@@ -102,9 +103,6 @@ public sealed class TransferSampleController : Component
             Log.Info("Lambert failed to find solution.");
             return false;
         }
-        // The engine runs a burn at the first fixed step that begins after its time: a departure
-        // planned for now must lie just before now to leave from the point the solution starts at.
-        lambert.maneuvers[0].worldTime = MathF.BitDecrement(lambert.maneuvers[0].worldTime);
         return Execute(lambert);
     }
 
@@ -132,19 +130,45 @@ public sealed class TransferSampleController : Component
         {
             timeOfFlight = searchTimes[best];
         }
-        status = best >= 0 ? $"search: cheapest at tof {timeOfFlight:0.00}" : "search: no solution";
+        status = best >= 0 ? string.Create(CultureInfo.InvariantCulture, $"search: cheapest at tof {timeOfFlight:0.00}") : "search: no solution";
     }
 
+    /// <summary>
+    /// Hands a plan's burns to the engine. Every plan starts from the orbit the ship has now, so burns still
+    /// pending from an earlier plan (a Hohmann transfer's arrival burn) are cancelled: fired on the new orbit
+    /// they would throw the ship off it.
+    /// </summary>
     private bool Execute(OrbitTransfer transfer)
     {
-        if (transfer.GetManeuvers().Count == 0)
+        var burns = transfer.GetManeuvers();
+        if (burns.Count == 0)
         {
             status = transfer + ": nothing to do";
             return false;
         }
-        engine!.AddManeuvers(transfer.GetManeuvers());
-        status = $"executing {transfer}: dV {transfer.GetDeltaV():0.000}";
+        int cancelled = CancelPendingBurns();
+        foreach (var burn in burns) LeaveFromHere(burn);
+        engine!.AddManeuvers(burns);
+        double dV = transfer.GetDeltaV() > 0 ? transfer.GetDeltaV() : burns.Sum(b => (double)b.dV);
+        status = string.Create(CultureInfo.InvariantCulture, $"executing {transfer}: dV {dV:0.000}")
+            + (cancelled > 0 ? "  (the earlier plan's pending burns cancelled)" : "");
         return true;
+    }
+
+    private int CancelPendingBurns()
+    {
+        var pending = engine!.GetManeuvers(ship!);
+        foreach (var burn in pending) engine.RemoveManeuver(burn);
+        return pending.Count;
+    }
+
+    /// <summary>
+    /// The engine runs a burn at the first fixed step that begins after its time: a burn planned for now
+    /// must lie just before now to fire from the point it was planned at, not one step further on.
+    /// </summary>
+    private void LeaveFromHere(Maneuver burn)
+    {
+        if (burn.worldTime <= engine!.GetPhysicalTime()) burn.worldTime = MathF.BitDecrement(engine.GetPhysicalTime());
     }
 
     /// <summary>The target's orbit as it will be after tof: a description only, so it is aimed at by phase.</summary>
@@ -172,11 +196,11 @@ public sealed class TransferSampleController : Component
         }
         double radius = (engine.GetPositionDoubleV3(ship) - engine.GetPositionDoubleV3(planet)).magnitude;
         string plan = lambertMode
-            ? $"Lambert to {(aimAtBody ? "target body" : "point")}  tof {timeOfFlight:0.00}"
+            ? string.Create(CultureInfo.InvariantCulture, $"Lambert to {(aimAtBody ? "target body" : "point")}  tof {timeOfFlight:0.00}")
             : Selected is { } t
-                ? $"{t}  dV {t.GetDeltaV():0.000}  duration {t.GetDeltaT():0.00}  ({selected + 1}/{transfers.Count})"
+                ? string.Create(CultureInfo.InvariantCulture, $"{t}  dV {t.GetDeltaV():0.000}  duration {t.GetDeltaT():0.00}  ({selected + 1}/{transfers.Count})")
                 : "no transfer planned (N)";
-        readout.Value = $"t = {engine.GetPhysicalTime():0.00}   ship r = {radius:0.000}   rendezvous {(rendezvous ? "on" : "off")}\n"
+        readout.Value = string.Create(CultureInfo.InvariantCulture, $"t = {engine.GetPhysicalTime():0.00}   ship r = {radius:0.000}   rendezvous {(rendezvous ? "on" : "off")}\n")
             + plan + "\n" + status;
     }
 }

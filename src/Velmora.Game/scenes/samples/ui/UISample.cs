@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -45,6 +47,8 @@ public sealed class UISample : SceneBuilder
         WidgetFactory.Text(canvas, "Subtitle",
             "Every <color=yellow>widget</color> the missions use, <color=#66ccff>drawn by the desktop</color> and clicked by a script",
             20f).Rect.PlaceFromTopLeft(20f, 54f, 1240f, 28f);
+        BackKey.Add();
+        WidgetFactory.Text(canvas, "Keys", BackKey.Hint, 20f, TextAlignment.TopRight).Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -18f), new Vector2(300f, 28f));
     }
 
     private static void AddControls(Transform canvas, UISampleDriver driver)
@@ -78,8 +82,8 @@ public sealed class UISample : SceneBuilder
         speed.Rect.PlaceFromTopLeft(20f, 214f, 360f, 24f);
         speed.OnValueChanged.Add(v =>
         {
-            speedLabel.Value = $"Speed: {v:0}";
-            driver.Report($"Slider: {v:0}");
+            speedLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Speed: {v:0}");
+            driver.Report(string.Create(CultureInfo.InvariantCulture, $"Slider: {v:0}"));
         });
 
         WidgetFactory.Text(p, "Fuel Label", "Fuel (read-only bar)", 20f).Rect.PlaceFromTopLeft(20f, 250f, 360f, 24f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
@@ -48,7 +49,7 @@ public sealed class UISampleDriver : Component
         if (JoystickReadout is not null && stick != shownStick)
         {
             shownStick = stick;
-            JoystickReadout.Value = $"Joystick\nx {stick.X:+0.00;-0.00;0.00}  y {stick.Y:+0.00;-0.00;0.00}";
+            JoystickReadout.Value = string.Create(CultureInfo.InvariantCulture, $"Joystick\nx {stick.X:+0.00;-0.00;0.00}  y {stick.Y:+0.00;-0.00;0.00}");
         }
         var snapped = new Vector2((int)MathF.Round(stick.X), (int)MathF.Round(stick.Y));
         if (snapped == lastStick) return;
