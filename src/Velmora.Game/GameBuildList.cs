@@ -35,6 +35,7 @@ public static class GameBuildList
             .Add(new TargetsClassicScene(), "Classic targets")
             .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
+            .Add(new HoverFlightScene(), "Hover flight")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
