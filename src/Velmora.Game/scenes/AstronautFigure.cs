@@ -12,7 +12,8 @@ namespace Velmora.Game.Scenes;
 internal static class AstronautFigure
 {
     public const float TorsoHeight = 1.15f;
-    private static readonly Material Suit = new(new Color(0.92f, 0.92f, 0.95f));
+    // A little self-light keeps the white suit readable on its shadow side, against the dark ground.
+    private static readonly Material Suit = new(new Color(0.92f, 0.92f, 0.95f)) { Emission = new Color(0.3f, 0.3f, 0.32f) };
     private static readonly Material Trim = new(new Color(0.35f, 0.38f, 0.45f));
     private static readonly Material Visor = new(new Color(0.95f, 0.65f, 0.15f)) { Specular = 0.8f };
 
