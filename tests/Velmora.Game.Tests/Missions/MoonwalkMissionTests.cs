@@ -45,24 +45,11 @@ public sealed class MoonwalkMissionTests : GameTestBase
     [Fact]
     public void The_committed_script_wins_and_continue_opens_the_rover_drive_in_the_menu()
     {
-        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 8);
-        var host = new HeadlessHost(GameBuildList.Create());
-        host.LoadScene(MoonwalkScene.SceneName);
-        host.Step();
-        string script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Missions", "Moonwalk-win.txt"));
-        Play(host, script, 4050); // up to just before "Continue" is clicked
+        var host = SurfaceWinReplay.PlayUntilContinue(MoonwalkScene.SceneName, "Moonwalk-win.txt", 4055);
         Assert.Equal(5, Rocks.numrocas);
         Assert.True(Animator.IsInState(AstronautAnimator.Dance));
-        Assert.True(Shown("Win Panel"));
         Assert.True(Air.i > 0);
-
-        host.RunFrames(12);
-        Assert.Equal(9, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
-        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
-        host.Step();
-        Assert.True(GameObject.Find("Mission 9")!.GetComponent<Button>()!.Interactable);
-        Assert.False(GameObject.Find("Mission 10")!.GetComponent<Button>()!.Interactable);
-        Assert.DoesNotContain(Log.Lines, line => line.Level == LogLevel.Error);
+        SurfaceWinReplay.AssertNextMissionOpen(host, MoonwalkScene.SceneName);
     }
 
     [Fact]

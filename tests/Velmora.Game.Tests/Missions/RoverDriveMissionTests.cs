@@ -37,25 +37,10 @@ public sealed class RoverDriveMissionTests : GameTestBase
     [Fact]
     public void The_committed_script_wins_and_continue_opens_mission_10_in_the_menu()
     {
-        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 9);
-        var game = GameBuildList.Create();
-        // The next mission's own scene may not be built yet; a stand-in lets its button show open.
-        if (!game.Contains(Missions.All[10].SceneName)) game.Add(new LambdaScene(Missions.All[10].SceneName, _ => { }));
-        var host = new HeadlessHost(game);
-        host.LoadScene(RoverDriveScene.SceneName);
-        string script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Missions", "RoverDrive-win.txt"));
-        Play(host, script, 1470); // up to just before "Continue" is clicked
+        var host = SurfaceWinReplay.PlayUntilContinue(RoverDriveScene.SceneName, "RoverDrive-win.txt", 1470);
         Assert.True(Chain.Won, $"waypoints reached {Chain.llego}, rover at {Rover.Transform.Position}");
-        Assert.True(Shown("Win Panel"));
         Assert.True(Energy.i > 0);
-
-        host.RunFrames(12);
-        Assert.Equal(10, Preferences.GetInt(LevelsManagment.CurrentLvlMaxKey));
-        Assert.Equal(SceneNames.MissionSelection, host.ActiveScene.Name);
-        host.Step();
-        Assert.True(GameObject.Find("Mission 10")!.GetComponent<Button>()!.Interactable);
-        Assert.False(GameObject.Find("Mission 11")!.GetComponent<Button>()!.Interactable);
-        Assert.DoesNotContain(Log.Lines, line => line.Level == LogLevel.Error);
+        SurfaceWinReplay.AssertNextMissionOpen(host, RoverDriveScene.SceneName);
     }
 
     [Fact]

@@ -85,6 +85,17 @@ internal static class LunarSurfaceBuilder
         return source;
     }
 
+    /// <summary>The main camera chasing <paramref name="target"/> from behind and above.</summary>
+    public static Camera ChaseCamera(Transform target, float distance, float height)
+    {
+        var camera = Camera(target.Position - target.Forward * distance + new Vector3(0f, height, 0f));
+        var chase = camera.GameObject.AddComponent<Scenes.ChaseCamera>();
+        chase.Target = target;
+        chase.Distance = distance;
+        chase.Height = height;
+        return camera;
+    }
+
     /// <summary>The main camera over a starry sky; far enough to see the Earth.</summary>
     public static Camera Camera(Vector3 position)
     {

@@ -25,12 +25,7 @@ public sealed class MoonwalkScene : SceneBuilder
     {
         MoonwalkWorldBuilder.Build(Tuning);
         var astronaut = AstronautBuilder.Build(Tuning);
-        var start = astronaut.Root.Transform;
-        var camera = LunarSurfaceBuilder.Camera(start.Position - start.Forward * 7f + new Vector3(0f, 3.5f, 0f));
-        var chase = camera.GameObject.AddComponent<ChaseCamera>();
-        chase.Target = astronaut.Root.Transform;
-        chase.Distance = 7f;
-        chase.Height = 3.5f;
+        LunarSurfaceBuilder.ChaseCamera(astronaut.Root.Transform, distance: 7f, height: 3.5f);
 
         var canvas = WidgetFactory.Canvas("HUD");
         var hud = MissionHud.Create(canvas, Objective);

@@ -30,11 +30,7 @@ public sealed class RoverDriveScene : SceneBuilder
         rover.Waypoints.objetivo1 = waypoints[1];
         rover.Waypoints.objetivo2 = waypoints[2];
         rover.Waypoints.objetivo3 = waypoints[3];
-        var camera = LunarSurfaceBuilder.Camera(rover.Root.Transform.Position + new Vector3(0f, 4f, -9f));
-        var chase = camera.GameObject.AddComponent<ChaseCamera>();
-        chase.Target = rover.Root.Transform;
-        chase.Distance = 9f;
-        chase.Height = 4f;
+        LunarSurfaceBuilder.ChaseCamera(rover.Root.Transform, distance: 9f, height: 4f);
 
         var canvas = WidgetFactory.Canvas("HUD");
         var hud = MissionHud.Create(canvas, Objective);
