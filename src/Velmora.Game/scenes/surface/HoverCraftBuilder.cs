@@ -42,8 +42,8 @@ internal static class HoverCraftBuilder
         foreach (float x in new[] { -1.4f, 1.4f })
         {
             Part(model, "Pod", MeshKit.Cylinder(), new Vector3(x, 0f, 0f), new Vector3(0.45f, 0.7f, 0.45f), new Color(0.4f, 0.42f, 0.48f));
-            Flame(up, new Vector3(x, -0.9f, 0f), pointsDown: true);
-            Flame(down, new Vector3(x, 0.9f, 0f), pointsDown: false);
+            Flame(up, new Vector3(x, -0.72f, 0f), pointsDown: true);
+            Flame(down, new Vector3(x, 0.72f, 0f), pointsDown: false);
         }
         up.GameObject.SetActive(false);
         down.GameObject.SetActive(false);
