@@ -1,6 +1,8 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
+using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game;
@@ -36,6 +38,8 @@ public static class GameBuildList
             .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
             .Add(new HoverFlightScene(), "Hover flight")
+            .Add(new SolarSystemScene(), "Solar system")
+            .Add(new PlanetExplorerScene(), "Planet explorer")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
