@@ -91,6 +91,20 @@ public sealed class RoverDriveMissionTests : GameTestBase
     }
 
     [Fact]
+    public void A_rover_out_of_energy_that_reaches_the_last_waypoint_still_loses()
+    {
+        var host = RoverDrive(RoverDriveTuning.Default with { Energy = 30 });
+        for (int i = 0; i < 3; i++) ParkAt(host, i);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0, Energy.i);
+        ParkAt(host, 3);
+        Assert.False(Chain.Won);
+        host.RunSeconds(1f);
+        Assert.True(Shown("Loss Panel"));
+        Assert.False(Shown("Win Panel"));
+    }
+
+    [Fact]
     public void The_stick_steers_the_front_axle_one_way_and_the_rear_the_other_and_drives_all_four()
     {
         var host = RoverDrive();

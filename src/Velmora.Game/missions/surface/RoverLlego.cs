@@ -42,11 +42,13 @@ public sealed class RoverLlego : Component
 
     private void Arrive()
     {
-        if (llego != 3 || Won) return;
+        var energy = GetComponent<CarEnergy>();
+        // A rover coasting in on empty batteries has already lost; both windows at once would contradict.
+        if (llego != 3 || Won || energy is { i: <= 0 }) return;
         Won = true;
         objetivo3?.SetActive(false);
         ganastewindow?.SetActive(true);
-        if (GetComponent<CarEnergy>() is { } energy) energy.Enabled = false;
+        if (energy is not null) energy.Enabled = false;
         OnWaypoint.Fire();
     }
 }
