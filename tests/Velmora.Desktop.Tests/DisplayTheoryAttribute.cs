@@ -1,6 +1,6 @@
 namespace Velmora.Desktop.Tests;
 
-/// <summary>A table of window cases; skipped, saying why, where there is no X display.</summary>
+/// <summary>A table of tests that need an X display; skipped, saying why, where there is none.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()

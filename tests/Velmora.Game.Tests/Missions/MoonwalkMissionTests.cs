@@ -27,7 +27,7 @@ public sealed class MoonwalkMissionTests : GameTestBase
 
     private static void StandAt(HeadlessHost host, Vector3 at)
     {
-        Astronaut.Transform.Position = LunarSurfaceBuilder.OnGround(at, 0.05f);
+        Astronaut.Transform.Position = SurfaceGround.OnGround(at, 0.05f);
         host.RunFrames(3);
     }
 
@@ -43,13 +43,16 @@ public sealed class MoonwalkMissionTests : GameTestBase
     }
 
     [Fact]
-    public void The_committed_script_wins_and_continue_opens_the_rover_drive_in_the_menu()
+    public void From_the_menu_the_committed_script_wins_and_continue_opens_the_rover_drive()
     {
-        var host = SurfaceWinReplay.PlayUntilContinue(MoonwalkScene.SceneName, "Moonwalk-win.txt", 4055);
+        int mission = Missions.IndexOfScene(MoonwalkScene.SceneName);
+        var host = MissionWinFromMenu.Play(mission, "Moonwalk-win.txt", 4055); // up to just before "Continue" is clicked
         Assert.Equal(5, Rocks.numrocas);
         Assert.True(Animator.IsInState(AstronautAnimator.Dance));
         Assert.True(Air.i > 0);
-        SurfaceWinReplay.AssertNextMissionOpen(host, MoonwalkScene.SceneName);
+        Assert.True(Shown("Win Panel"));
+        host.RunFrames(10);
+        MissionWinFromMenu.AssertNextOpen(host, mission);
     }
 
     [Fact]

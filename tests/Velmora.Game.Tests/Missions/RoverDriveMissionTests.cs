@@ -29,18 +29,21 @@ public sealed class RoverDriveMissionTests : GameTestBase
     private static void ParkAt(HeadlessHost host, int waypoint)
     {
         var rigidbody = Rover.GetComponent<Rigidbody>()!;
-        Rover.Transform.Position = LunarSurfaceBuilder.OnGround(RoverDriveTuning.Default.Waypoints[waypoint], 0.8f);
+        Rover.Transform.Position = SurfaceGround.OnGround(RoverDriveTuning.Default.Waypoints[waypoint], 0.8f);
         rigidbody.Velocity = Vector3.Zero;
         host.RunFrames(5);
     }
 
     [Fact]
-    public void The_committed_script_wins_and_continue_opens_mission_10_in_the_menu()
+    public void From_the_menu_the_committed_script_wins_and_continue_opens_mission_10()
     {
-        var host = SurfaceWinReplay.PlayUntilContinue(RoverDriveScene.SceneName, "RoverDrive-win.txt", 1470);
+        int mission = Missions.IndexOfScene(RoverDriveScene.SceneName);
+        var host = MissionWinFromMenu.Play(mission, "RoverDrive-win.txt", 1470); // up to just before "Continue" is clicked
         Assert.True(Chain.Won, $"waypoints reached {Chain.llego}, rover at {Rover.Transform.Position}");
         Assert.True(Energy.i > 0);
-        SurfaceWinReplay.AssertNextMissionOpen(host, RoverDriveScene.SceneName);
+        Assert.True(Shown("Win Panel"));
+        host.RunFrames(10);
+        MissionWinFromMenu.AssertNextOpen(host, mission);
     }
 
     [Fact]

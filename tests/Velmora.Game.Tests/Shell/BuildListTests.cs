@@ -7,10 +7,7 @@ namespace Velmora.Game.Tests.Shell;
 public sealed class BuildListTests : GameTestBase
 {
     /// <summary>Missions whose scenes do not exist yet; each one leaves this list in the change that builds it.</summary>
-    private static readonly string[] NotYetBuilt =
-    {
-        "LunarLanding", "LunarAscentDocking", "ReentryMission", "SupplyDrop",
-    };
+    private static readonly string[] NotYetBuilt = Array.Empty<string>();
 
     [Fact]
     public void Every_mission_has_its_scene_in_campaign_order_after_the_menus()

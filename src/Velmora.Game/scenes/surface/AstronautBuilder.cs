@@ -15,7 +15,7 @@ internal static class AstronautBuilder
     public static Astronaut Build(MoonwalkTuning tuning)
     {
         var root = new GameObject("Astronaut") { Tag = "Player", Layer = AstronautLayer };
-        root.Transform.SetPositionAndRotation(LunarSurfaceBuilder.OnGround(tuning.Start, 0.05f), Rotations.Euler(0f, tuning.StartHeading, 0f));
+        root.Transform.SetPositionAndRotation(SurfaceGround.OnGround(tuning.Start, 0.05f), Rotations.Euler(0f, tuning.StartHeading, 0f));
         AstronautFigure.Build(root.Transform);
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.35f;

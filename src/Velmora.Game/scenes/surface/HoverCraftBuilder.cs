@@ -20,7 +20,7 @@ internal static class HoverCraftBuilder
     public static Craft Build(HoverFlightTuning tuning)
     {
         var craft = new GameObject("Hover Craft");
-        craft.Transform.Position = LunarSurfaceBuilder.OnGround(Vector3.Zero, tuning.HoverHeight);
+        craft.Transform.Position = SurfaceGround.OnGround(Vector3.Zero, tuning.HoverHeight);
         var hull = craft.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3f, 0.6f, 2f);
         var body = craft.AddComponent<Rigidbody>();
@@ -74,5 +74,5 @@ internal static class HoverCraftBuilder
     }
 
     private static GameObject Part(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color colour) =>
-        LunarSurfaceBuilder.Shape(name, mesh, position, scale, colour, parent);
+        SurfaceGround.Shape(name, mesh, position, scale, colour, parent);
 }

@@ -26,9 +26,9 @@ public sealed class HoverFlightScene : SceneBuilder
 
     public override void Build(Scene scene)
     {
-        LunarSurfaceBuilder.Build(sunHeading: 20f);
+        SurfaceGround.Build(sunHeading: 20f);
         var craft = HoverCraftBuilder.Build(Tuning);
-        var camera = LunarSurfaceBuilder.Camera(craft.Body.Transform.Position + new Vector3(0f, 1.5f, -12f));
+        var camera = SurfaceGround.Camera(craft.Body.Transform.Position + new Vector3(0f, 1.5f, -12f));
         camera.Transform.LookAt(craft.Body.Transform.Position);
         camera.GameObject.AddComponent<SeguirCamera>().player = craft.Body.Transform;
 

@@ -20,7 +20,7 @@ internal static class LunarRoverBuilder
     public static Rover Build(RoverDriveTuning tuning)
     {
         var rover = new GameObject("Rover") { Tag = "Player" };
-        rover.Transform.Position = LunarSurfaceBuilder.OnGround(tuning.Start, 1f);
+        rover.Transform.Position = SurfaceGround.OnGround(tuning.Start, 1f);
         var hull = rover.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.7f, 0.5f, 2.6f);
         hull.Center = new Vector3(0f, 0.3f, 0f);
@@ -82,5 +82,5 @@ internal static class LunarRoverBuilder
     }
 
     private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color colour) =>
-        LunarSurfaceBuilder.Shape(name, mesh, position, scale, colour, parent).Transform;
+        SurfaceGround.Shape(name, mesh, position, scale, colour, parent).Transform;
 }

@@ -25,7 +25,7 @@ public sealed class MoonwalkScene : SceneBuilder
     {
         MoonwalkWorldBuilder.Build(Tuning);
         var astronaut = AstronautBuilder.Build(Tuning);
-        LunarSurfaceBuilder.ChaseCamera(astronaut.Root.Transform, distance: 7f, height: 3.5f);
+        SurfaceGround.ChaseCamera(astronaut.Root.Transform, distance: 7f, height: 3.5f);
 
         var canvas = WidgetFactory.Canvas("HUD");
         var hud = MissionHud.Create(canvas, Objective);
@@ -51,10 +51,10 @@ public sealed class MoonwalkScene : SceneBuilder
 
     private static void Sounds(AstronautBuilder.Astronaut astronaut)
     {
-        astronaut.Rocks.OnPickup.Add(LunarSurfaceBuilder.Sound("Pickup Sound", SynthesizedClips.Click).Play);
-        astronaut.Rocks.OnCounted.Add(LunarSurfaceBuilder.Sound("Count Sound", SynthesizedClips.Latch).Play);
-        astronaut.Air.OnDance.Add(LunarSurfaceBuilder.Sound("Chime", SynthesizedClips.Chime).Play);
-        astronaut.Air.OnDead.Add(LunarSurfaceBuilder.Sound("Alarm", SynthesizedClips.Alarm).Play);
+        astronaut.Rocks.OnPickup.Add(SurfaceGround.Sound("Pickup Sound", SynthesizedClips.Click).Play);
+        astronaut.Rocks.OnCounted.Add(SurfaceGround.Sound("Count Sound", SynthesizedClips.Latch).Play);
+        astronaut.Air.OnDance.Add(SurfaceGround.Sound("Chime", SynthesizedClips.Chime).Play);
+        astronaut.Air.OnDead.Add(SurfaceGround.Sound("Alarm", SynthesizedClips.Alarm).Play);
     }
 
     private static void Result(Canvas canvas, AstronautBuilder.Astronaut astronaut)

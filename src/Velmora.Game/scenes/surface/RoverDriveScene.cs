@@ -30,7 +30,7 @@ public sealed class RoverDriveScene : SceneBuilder
         rover.Waypoints.objetivo1 = waypoints[1];
         rover.Waypoints.objetivo2 = waypoints[2];
         rover.Waypoints.objetivo3 = waypoints[3];
-        LunarSurfaceBuilder.ChaseCamera(rover.Root.Transform, distance: 9f, height: 4f);
+        SurfaceGround.ChaseCamera(rover.Root.Transform, distance: 9f, height: 4f);
 
         var canvas = WidgetFactory.Canvas("HUD");
         var hud = MissionHud.Create(canvas, Objective);
@@ -71,13 +71,13 @@ public sealed class RoverDriveScene : SceneBuilder
 
     private static void Sounds(LunarRoverBuilder.Rover rover)
     {
-        var engine = LunarSurfaceBuilder.Sound("Engine Sound", SynthesizedClips.EngineRumble);
+        var engine = SurfaceGround.Sound("Engine Sound", SynthesizedClips.EngineRumble);
         engine.Loop = true;
         engine.Volume = 0.4f;
         engine.PlayOnActivate = true;
-        var chime = LunarSurfaceBuilder.Sound("Chime", SynthesizedClips.Chime);
+        var chime = SurfaceGround.Sound("Chime", SynthesizedClips.Chime);
         rover.Waypoints.OnWaypoint.Add(chime.Play);
-        var alarm = LunarSurfaceBuilder.Sound("Alarm", SynthesizedClips.Alarm);
+        var alarm = SurfaceGround.Sound("Alarm", SynthesizedClips.Alarm);
         rover.Energy.OnEmpty.Add(alarm.Play);
         rover.Energy.OnEmpty.Add(engine.Stop);
     }

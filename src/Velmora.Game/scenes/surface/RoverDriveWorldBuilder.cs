@@ -14,7 +14,7 @@ internal static class RoverDriveWorldBuilder
 
     public static GameObject[] Build(RoverDriveTuning tuning)
     {
-        LunarSurfaceBuilder.Build(sunHeading: 20f); // lights the rover from behind, as the camera sees it
+        SurfaceGround.Build(sunHeading: 20f); // lights the rover from behind, as the camera sees it
         var waypoints = new GameObject[WaypointNames.Length];
         for (int i = 0; i < waypoints.Length; i++)
         {
@@ -28,14 +28,14 @@ internal static class RoverDriveWorldBuilder
     private static GameObject Waypoint(string name, Vector3 at, float radius, int number)
     {
         var point = new GameObject(name);
-        point.Transform.Position = LunarSurfaceBuilder.OnGround(at);
+        point.Transform.Position = SurfaceGround.OnGround(at);
         var trigger = point.AddComponent<SphereCollider>();
         trigger.Radius = radius;
         trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.IsTrigger = true;
-        var ring = LunarSurfaceBuilder.Shape(name + " Ring", MeshKit.Cylinder(48), new Vector3(0f, 0.05f, 0f), new Vector3(2f * radius, 0.06f, 2f * radius), new Color(0.2f, 0.8f, 1f, 0.4f), point.Transform);
+        var ring = SurfaceGround.Shape(name + " Ring", MeshKit.Cylinder(48), new Vector3(0f, 0.05f, 0f), new Vector3(2f * radius, 0.06f, 2f * radius), new Color(0.2f, 0.8f, 1f, 0.4f), point.Transform);
         ring.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.05f, 0.3f, 0.45f);
-        var beam = LunarSurfaceBuilder.Shape(name + " Beam", MeshKit.Cylinder(24), new Vector3(0f, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), new Color(0.4f, 0.9f, 1f, 0.5f), point.Transform);
+        var beam = SurfaceGround.Shape(name + " Beam", MeshKit.Cylinder(24), new Vector3(0f, 3f, 0f), new Vector3(0.8f, 6f, 0.8f), new Color(0.4f, 0.9f, 1f, 0.5f), point.Transform);
         beam.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.2f, 0.6f, 0.8f);
         var label = new GameObject(name + " Number");
         label.Transform.SetParent(point.Transform, worldPositionStays: false);

@@ -5,10 +5,11 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// The lunar ground the surface missions share: grey rolling regolith with craters away from the routes,
+/// The ground the walk, the drive and the hover flight share (the landing scenes have their own, far wider
+/// and coarser): grey rolling regolith with craters away from the routes,
 /// scattered boulders, the Sun low over the horizon, the Earth in a starry black sky.
 /// </summary>
-internal static class LunarSurfaceBuilder
+internal static class SurfaceGround
 {
     public const float Size = 200f;
     // Odd, so that no grid line runs through the origin or along the whole-metre lines the routes are laid
