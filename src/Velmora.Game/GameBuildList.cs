@@ -57,6 +57,9 @@ public static class GameBuildList
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
             .Add(new EffectsSample(), "Explosions")
+            .Add(new DustRingScene(), "Dust rings")
+            .Add(new CollisionsScene(), "Collisions")
+            .Add(new ThreeBodyGalleryScene(), "Three-body gallery")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())
