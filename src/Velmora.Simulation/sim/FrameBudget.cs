@@ -19,6 +19,10 @@ public sealed class FrameBudget
     private int frame = -1;
     private long deadline;
 
+    // The game loop's thread, which makes the engine: copies of the world run forward on workers
+    // (the lunar course correction) are not the frame's work and must not spend or cut its budget.
+    private readonly int loopThread = Environment.CurrentManagedThreadId;
+
     public double Seconds { get; set; } = DefaultSeconds;
 
     /// <summary>The frame in which the budget last ran out, or −1.</summary>
@@ -27,7 +31,7 @@ public sealed class FrameBudget
     /// <summary>True when this frame's fixed steps have used up the budget; the first call of a frame starts it.</summary>
     public bool Exhausted()
     {
-        if (!Time.InFixedStep)
+        if (!Time.InFixedStep || Environment.CurrentManagedThreadId != loopThread)
             return false;
         long now = Stopwatch.GetTimestamp();
         int current = Time.FrameCount;
