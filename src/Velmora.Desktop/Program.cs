@@ -22,6 +22,7 @@ public static class Program
         }
         var buildList = GameBuildList.Create();
         Log.Verbose = options.Verbose;
+        Velmora.Sim.FrameBudget.WallClock = true;
         if (options.Progress is int progress && !StoreProgress(progress)) return HeadlessRun.ExitFailed;
         if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out, options.AllScenes);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);

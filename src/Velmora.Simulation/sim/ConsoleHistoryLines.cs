@@ -36,13 +36,24 @@ public sealed class ConsoleHistoryLines
     }
 
     /// <summary>The last <paramref name="lines"/> display lines, joined by line breaks.</summary>
-    public string Last(int lines)
+    public string Last(int lines) => Window(lines, 0);
+
+    /// <summary>
+    /// <paramref name="lines"/> display lines ending <paramref name="back"/> lines before the last one (clamped
+    /// to the history), joined by line breaks: the view of a history scrolled back.
+    /// </summary>
+    public string Window(int lines, int back)
     {
         joined.Clear();
-        int skip = Math.Max(0, Count - lines);
-        foreach (string line in complete.Skip(skip))
+        back = Math.Clamp(back, 0, Math.Max(0, Count - lines));
+        int end = Count - back;
+        int skip = Math.Max(0, end - lines);
+        foreach (string line in complete.Skip(skip).Take(Math.Min(end, complete.Count) - skip))
             joined.Append(line).Append('\n');
-        joined.Append(current);
+        if (back == 0)
+            joined.Append(current);
+        else if (joined.Length > 0)
+            joined.Length--;
         return joined.ToString();
     }
 

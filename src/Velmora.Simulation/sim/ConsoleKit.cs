@@ -24,7 +24,7 @@ public static class ConsoleKit
         var history = WidgetFactory.Text(HistoryClip(panel), "Console History", "", HistoryFontSize, TextAlignment.BottomLeft);
         history.Wrap = false;
         history.Rect.Stretch();
-        var field = WidgetFactory.InputField(panel.Transform, "Console Input", "type a command, ? for help");
+        var field = WidgetFactory.InputField(panel.Transform, "Console Input", "type a command, ? for help, Page Up / Page Down to scroll");
         field.FontSize = 18f;
         field.Rect.AnchorMin = Vector2.Zero;
         field.Rect.AnchorMax = new Vector2(1f, 0f);
@@ -40,7 +40,7 @@ public static class ConsoleKit
         return console;
     }
 
-    /// <summary>A view that clips long lines at the panel's edge; the history shows its own last lines, so it never scrolls.</summary>
+    /// <summary>A view that clips long lines at the panel's edge; the console scrolls the history by choosing the lines it shows.</summary>
     private static Transform HistoryClip(Panel panel)
     {
         var view = WidgetFactory.ScrollView(panel.Transform, "Console History View", 0f);

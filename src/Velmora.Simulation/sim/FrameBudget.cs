@@ -16,6 +16,12 @@ public sealed class FrameBudget
     /// </summary>
     public const double DefaultSeconds = 0.05;
 
+    /// <summary>
+    /// Set by the game's own process (the window and the command line). In-process test hosts leave it off and
+    /// run by frames alone, so that what a test sees never depends on how busy the machine is.
+    /// </summary>
+    public static bool WallClock { get; set; }
+
     private int frame = -1;
     private long deadline;
 
@@ -31,7 +37,7 @@ public sealed class FrameBudget
     /// <summary>True when this frame's fixed steps have used up the budget; the first call of a frame starts it.</summary>
     public bool Exhausted()
     {
-        if (!Time.InFixedStep || Environment.CurrentManagedThreadId != loopThread)
+        if (!WallClock || !Time.InFixedStep || Environment.CurrentManagedThreadId != loopThread)
             return false;
         long now = Stopwatch.GetTimestamp();
         int current = Time.FrameCount;

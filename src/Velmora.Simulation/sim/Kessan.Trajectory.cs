@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine;
 
@@ -5,6 +6,11 @@ namespace Velmora.Sim;
 
 public sealed partial class Kessan
 {
+    // The frame whose catch-up time is being counted, the time spent in it and the pieces taken.
+    private int catchUpFrame = -1;
+    private long catchUpTicks;
+    private int catchUpPieces;
+
     /// <summary>Turns prediction on (restarting it and showing the displays) or off (cleaning and hiding them).</summary>
     public void SetTrajectoryPrediction(bool on)
     {
@@ -48,12 +54,42 @@ public sealed partial class Kessan
             return;
         trajectoryUpToDate = true;
         double step = GetWorldTime() + trajectoryTime - trajectoryState.time;
-        if (step > dt)
+        if (step <= dt)
         {
-            trajectoryUpToDate = false;
-            step = trajectoryComputeFactor * dt;
+            trajectoryState.Evolve(this, step);
+            return;
         }
-        trajectoryState.Evolve(this, step);
+        trajectoryUpToDate = false;
+        CatchUp(dt);
+    }
+
+    /// <summary>
+    /// A lagging prediction keeps pace with the world (dt), then takes further pieces of dt, up to
+    /// <see cref="trajectoryComputeFactor"/> × dt in all, while this frame's <see cref="trajectoryCatchUpBudget"/>
+    /// lasts. A restart of a dear prediction (a hundred bodies under the Hermite integrator) would otherwise
+    /// cost several world steps per fixed step, make the frame long, the next frame run more fixed steps, and
+    /// the game crawl for seconds. At least one piece beyond pace is taken per frame, so it always catches up.
+    /// </summary>
+    private void CatchUp(double dt)
+    {
+        var state = trajectoryState!;
+        if (Time.FrameCount != catchUpFrame)
+        {
+            catchUpFrame = Time.FrameCount;
+            catchUpTicks = 0;
+            catchUpPieces = 0;
+        }
+        state.Evolve(this, dt);
+        for (double done = dt; done < trajectoryComputeFactor * dt - 1e-12; done += dt)
+        {
+            // Only the game's own process counts wall-clock time, as for the integration budget.
+            if (FrameBudget.WallClock && catchUpPieces > 0 && Stopwatch.GetElapsedTime(0, catchUpTicks).TotalSeconds >= trajectoryCatchUpBudget)
+                return;
+            long start = Stopwatch.GetTimestamp();
+            state.Evolve(this, Math.Min(dt, trajectoryComputeFactor * dt - done));
+            catchUpTicks += Stopwatch.GetTimestamp() - start;
+            catchUpPieces++;
+        }
     }
 
     /// <summary>Hands the trajectory state's new positions to the displays of its rows.</summary>

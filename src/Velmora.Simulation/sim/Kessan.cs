@@ -37,6 +37,8 @@ public sealed partial class Kessan : Component
     public bool trajectoryPrediction;
     public float trajectoryTime = 15f;
     public float trajectoryComputeFactor = 4f;
+    /// <summary>Wall-clock seconds per frame the prediction may spend catching up beyond the world's pace.</summary>
+    public float trajectoryCatchUpBudget = 0.004f;
     public GameObject? trajectoryCanvas;
     public GameObject? markerParent;
     public bool singleStep;

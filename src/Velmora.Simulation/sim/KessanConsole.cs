@@ -18,6 +18,9 @@ public sealed partial class KessanConsole : Component
     /// <summary>Display lines kept for the history text; the full history is kept in <see cref="history"/>.</summary>
     public const int MaxShownLines = 400;
 
+    /// <summary>Display lines one notch of the mouse wheel scrolls the history.</summary>
+    public const int WheelLines = 3;
+
     /// <summary>Lines <see cref="history"/> keeps: a long session must not grow it without limit.</summary>
     public const int MaxHistoryLines = 4000;
 
@@ -38,6 +41,8 @@ public sealed partial class KessanConsole : Component
 
     private readonly StringBuilder historyBuilder = new();
     private readonly ConsoleHistoryLines shownLines = new(MaxShownLines);
+    // Display lines the history view is scrolled back from its newest line; new output returns it to 0.
+    private int scrollBack;
     private int historyLines;
     private string? status;
 
@@ -78,8 +83,10 @@ public sealed partial class KessanConsole : Component
     {
         if (Input.GetKeyDownUnfiltered(Key.BackQuote))
             NextState();
-        if (consoleState != ConsoleState.CLOSED)
-            Input.ResetInputAxes();
+        if (consoleState == ConsoleState.CLOSED)
+            return;
+        ScrollHistory();
+        Input.ResetInputAxes();
     }
 
     /// <summary>Runs one line; null when the command failed (the failure is in the log).</summary>
@@ -176,6 +183,25 @@ public sealed partial class KessanConsole : Component
         RemoveBackQuotes();
         Widgets.SetSelected(inputField);
         inputField.ActivateInputField();
+        TakeOpeningFrameTyping(inputField);
+    }
+
+    /// <summary>
+    /// On a slow frame the key that opens the console and what is typed after it arrive together, before the
+    /// field has the keyboard: the field gets those characters (the ones after the back-quote), and the
+    /// line runs if Enter came in the same frame.
+    /// </summary>
+    private void TakeOpeningFrameTyping(InputField field)
+    {
+        string typed = Input.InputString;
+        string after = typed[(typed.LastIndexOf('`') + 1)..];
+        if (after.Length > 0)
+        {
+            field.Value += string.Concat(after.Where(c => !char.IsControl(c)));
+            field.ActivateInputField();
+        }
+        if (Input.GetKeyDownUnfiltered(Key.Enter) && field.Value.Length > 0)
+            EndEdit(field.Value);
     }
 
     private void SetHeight(float height)
@@ -201,6 +227,22 @@ public sealed partial class KessanConsole : Component
         if (historyLines > MaxHistoryLines + HistoryTrimSlack)
             TrimHistory();
         shownLines.Append(colour, text, lineBreak);
+        scrollBack = 0;
+        ShowHistory();
+    }
+
+    /// <summary>Page Up / Page Down scroll the history by a page, the wheel by three lines, so a long "?" listing can be read.</summary>
+    private void ScrollHistory()
+    {
+        int page = Math.Max(1, ShownLineCount() - 1);
+        int step = (int)MathF.Round(Input.MouseWheel * WheelLines);
+        if (Input.GetKeyDownUnfiltered(Key.PageUp))
+            step += page;
+        if (Input.GetKeyDownUnfiltered(Key.PageDown))
+            step -= page;
+        if (step == 0)
+            return;
+        scrollBack = Math.Clamp(scrollBack + step, 0, Math.Max(0, shownLines.Count - ShownLineCount()));
         ShowHistory();
     }
 
@@ -222,15 +264,21 @@ public sealed partial class KessanConsole : Component
     {
         if (historyText is null)
             return;
-        float lineHeight = historyText.FontSize * 1.25f;
-        float height = rt?.SizeDelta.Y ?? Screen.Height;
-        int lines = Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1);
+        int lines = ShownLineCount();
         if (status is null)
         {
-            historyText.Value = shownLines.Last(lines);
+            historyText.Value = shownLines.Window(lines, scrollBack);
             return;
         }
-        string shown = shownLines.Last(Math.Max(1, lines - 1));
+        string shown = shownLines.Window(Math.Max(1, lines - 1), scrollBack);
         historyText.Value = shown + (shown.EndsWith('\n') ? "" : "\n") + "<color=cyan>" + status + "</color>";
+    }
+
+    /// <summary>The display lines the history has room for at the panel's height.</summary>
+    private int ShownLineCount()
+    {
+        float lineHeight = (historyText?.FontSize ?? ConsoleKit.HistoryFontSize) * 1.25f;
+        float height = rt?.SizeDelta.Y ?? Screen.Height;
+        return Math.Max(1, (int)((height - ConsoleKit.InputHeight) / lineHeight) - 1);
     }
 }

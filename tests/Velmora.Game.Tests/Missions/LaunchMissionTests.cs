@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Game.LaunchMission;
 using Velmora.Game.Scenes;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Tests.Launch;
 
@@ -41,6 +43,9 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.Equal(2, mission.obj_Phases.Count);
         Assert.True(mission.InitialDistance > 100f, "the capture point starts out on the horizon");
         Assert.Equal(0.4f, mission.MiniMapProgress!.orbitalprogress);
+        // The capture point rides just above the objective, whose height the readout calls 100 km.
+        int altitude = int.Parse(mission.c_txt_Altitude!.Value.Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.InRange(altitude, 85, 115);
 
         GameObject.Find("Continue")!.GetComponent<Engine.UI.Button>()!.OnClick.Fire();
         host.Step();
@@ -48,11 +53,15 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.Equal("Menu", SceneManager.ActiveScene.Name);
     }
 
-    public static TheoryData<string> LossCases => new() { "fuel out", "lift-off in countdown", "stray", "obstacle" };
+    public static TheoryData<string, string> LossCases => new()
+    {
+        { "fuel out", "Out of fuel" }, { "lift-off in countdown", "Fired during the countdown" },
+        { "stray", "Left the corridor" }, { "obstacle", "Hit an obstacle" },
+    };
 
     [Theory]
     [MemberData(nameof(LossCases))]
-    public void Each_way_to_lose_ends_the_mission_with_the_loss_panel(string way)
+    public void Each_way_to_lose_ends_the_mission_with_the_loss_panel_saying_why(string way, string reason)
     {
         var (host, mission) = Launch();
         switch (way)
@@ -66,7 +75,7 @@ public sealed class LaunchMissionTests : GameTestBase
                 mission.Btn_StartDecrease();
                 mission.Btn_EnableBurst();
                 host.RunFrames(60);
-                Assert.True(mission.v_Counter > MainLaunchController.CaptureCountdownLimit);
+                Assert.True(mission.v_Counter > MainLaunchController.LiftOffCountdownLimit);
                 break;
             case "stray": // refuels whenever it can and climbs past the permitted distance
                 Fire(host, mission);
@@ -89,9 +98,52 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.True(mission.v_loser, way);
         Assert.False(mission.v_Winer);
         Assert.Empty(mission.obj_Flames);
+        Assert.Equal(reason, mission.LossReason);
         host.RunFrames(60 * 3);
         Assert.True(Shown("Loss Panel"));
+        Assert.Equal(reason, GameObject.Find("Loss Panel")!.Transform.Find("Reason")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
         Assert.True(Shown("Defeat Sound"));
+        Assert.Equal("", LaunchGuide.HintFor(mission));
+    }
+
+    [Fact]
+    public void The_screen_says_what_wins_and_hints_each_step_when_it_is_due()
+    {
+        var (host, mission) = Launch();
+        host.RunFrames(2);
+        var hud = GameObject.FindObjectOfType<MissionHud>()!;
+        string Hint() => hud.Hint!.GameObject.ActiveSelf ? hud.Hint.Value : "";
+        Assert.Equal(LaunchGuide.Objective, hud.Objective!.Value);
+        Assert.Equal(LaunchGuide.StartTarget, Hint());
+        Play(host, "0 tap T", 2);
+        Assert.Equal(LaunchGuide.StartCountdown, Hint());
+        Play(host, "0 tap C", 2);
+        Assert.Equal(LaunchGuide.WaitForZero, Hint());
+        host.RunFrames(CountdownFrames);
+        Assert.Equal(LaunchGuide.FireNow, Hint());
+        Play(host, "0 tap X", 30);
+        Assert.Equal(LaunchGuide.Steer, Hint());
+        Assert.True(host.RunUntil(() => Hint() == LaunchGuide.RefuelNow, 60 * 10));
+        Assert.True(mission.v_CurrentFuel > mission.v_InitialFuel * 0.3f, "the hint comes in time to react");
+        Play(host, "0 tap R", 2);
+        Assert.Equal(LaunchGuide.Steer, Hint());
+    }
+
+    [Fact]
+    public void Holding_a_steering_key_for_a_second_turns_the_rocket_enough_to_correct_a_drift()
+    {
+        var (host, mission) = Launch();
+        mission.Btn_StartMovement();
+        Fire(host, mission);
+        host.RunFrames(30);
+        Play(host, "0 press D\n60 release D", 90);
+        float turned = mission.v_CurrentAngle;
+        Assert.InRange(MathF.Abs(turned), 5f, 25f);
+        host.RunFrames(30);
+        Assert.InRange(mission.v_CurrentAngle, turned - 3f, turned + 3f); // it holds the new angle when let go
+        Play(host, "0 press A\n60 release A", 90);
+        Assert.InRange(MathF.Abs(mission.v_CurrentAngle), 0f, MathF.Abs(turned) / 2f);
+        Assert.False(mission.v_Stop);
     }
 
     [Fact]

@@ -182,6 +182,23 @@ public sealed class LaunchToOrbitTests : GameTestBase
         Assert.True(engine.GetTimeWorldSeconds() > 60);
     }
 
+    [Fact]
+    public void The_scene_opens_without_an_error_and_G_shows_who_flies_the_rocket()
+    {
+        var (host, _, _) = Launch("0 tap Space\n");
+        host.RunFrames(2);
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+        var state = GameObject.Find("Programme State")!.GetComponent<Text>()!;
+        Assert.Equal(ProgrammeSwitch.ProgrammeOn, state.Value);
+        host.PlayInput("0 tap G\n");
+        host.RunFrames(2);
+        Assert.Equal(ProgrammeSwitch.ProgrammeOff, state.Value);
+        Assert.False(GameObject.FindObjectOfType<ProgrammeSwitch>()!.programme!.Enabled);
+        host.PlayInput("0 tap G\n");
+        host.RunFrames(2);
+        Assert.Equal(ProgrammeSwitch.ProgrammeOn, state.Value);
+    }
+
     private static void AssertDroppedStagesFlyOnTheirOwn(Kessan engine, MultiStageEngine stack)
     {
         foreach (var (name, index) in new[] { ("Stage 1", 0), ("Stage 2", 1) })

@@ -71,6 +71,83 @@ public sealed class NBodySampleConsoleTests(ITestOutputHelper output) : GameTest
         Assert.All(KessanGraph.Instance()!.graphLines, line => Assert.InRange(line.value, -16, -2));
     }
 
+    /// <summary>
+    /// After H the prediction starts again 15 s behind. Catching it up at the full compute factor cost
+    /// several Hermite steps per fixed step and stalled the frames for seconds; within a spent budget each
+    /// frame takes one piece beyond the world's pace, and with time to spare the full factor.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(1000f, 3)]
+    public void After_a_switch_the_prediction_catches_up_only_within_the_frame_budget(float budget, int piecesPerStep)
+    {
+        var (host, _, engine) = Sample();
+        host.RunFrames(30);
+        // The game's own process counts wall-clock time; tests leave it off unless, as here, that is the subject.
+        FrameBudget.WallClock = true;
+        try
+        {
+            CatchUpWithin(host, engine, budget, piecesPerStep);
+        }
+        finally
+        {
+            FrameBudget.WallClock = false;
+        }
+    }
+
+    private static void CatchUpWithin(HeadlessHost host, Kessan engine, float budget, int piecesPerStep)
+    {
+        engine.trajectoryCatchUpBudget = budget;
+        engine.frameBudget.Seconds = 1000; // the whole frame's budget, which a loaded machine could spend, stays out of it
+        Play(host, "0 tap H", 2);
+        Assert.Equal(Algorithm.HERMITE8, engine.algorithm);
+        Assert.False(engine.TrajectoryUpToDate());
+        double Lead() => engine.trajectoryState!.time - engine.GetWorldTime();
+        double dt = Time.FixedDeltaTime * engine.timeZoom;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            double before = Lead(), worldBefore = engine.GetWorldTime();
+            host.Step();
+            int steps = (int)Math.Round((engine.GetWorldTime() - worldBefore) / dt);
+            double gained = Lead() - before;
+            // One piece per frame when the budget is spent, whatever the steps; the full factor per step otherwise.
+            // The adaptive Hermite step ends a little past the time asked for, never by half a step.
+            double expected = budget == 0f ? Math.Min(steps, 1) * dt : steps * piecesPerStep * dt;
+            Assert.InRange(gained, expected - dt / 2, expected + dt / 2);
+        }
+    }
+
+    /// <summary>On a slow frame the key that opens the console, the characters and Enter can all arrive together.</summary>
+    [Theory]
+    [InlineData("0 tap BackQuote\n0 type timezoom 10\n0 tap Enter")]
+    [InlineData("0 tap BackQuote\n0 type tim\n1 type ezoom 10\n1 tap Enter")]
+    [InlineData("0 tap BackQuote\n1 type t\n2 type i\n3 type mezoom\n4 type  10\n5 tap Enter")]
+    [InlineData("0 tap H\n0 tap BackQuote\n0 type timezoom 10\n1 tap Enter")]
+    public void No_typed_character_is_lost_however_the_frames_group_them(string script)
+    {
+        var (host, _, engine) = Sample();
+        Play(host, script, 8);
+        Assert.Contains("<color=red>timezoom 10</color>", KessanConsole.Instance()!.history);
+        Assert.Equal(10f, engine.GetTimeZoom());
+    }
+
+    [Fact]
+    public void The_help_listing_scrolls_with_page_keys_and_the_wheel_and_new_output_shows_the_end()
+    {
+        var (host, _, _) = Sample();
+        Play(host, "0 tap BackQuote\n2 type ?\n3 tap Enter", 5);
+        var console = KessanConsole.Instance()!;
+        string end = console.historyText!.Value;
+        Assert.DoesNotContain("Class: Kessan", end); // the small console shows only the listing's tail
+        Play(host, "0 tap PageUp\n1 tap PageUp\n2 tap PageUp\n3 tap PageUp\n4 tap PageUp\n5 tap PageUp", 7);
+        Assert.Contains("Class: Kessan", console.historyText.Value);
+        Assert.Contains("<color=red>?</color>", console.historyText.Value);
+        Play(host, "0 wheel -1", 2);
+        Assert.DoesNotContain("<color=red>?</color>", console.historyText.Value);
+        Play(host, "0 type pause\n1 tap Enter", 3);
+        Assert.EndsWith("<color=yellow>paused</color>\n", console.historyText.Value);
+    }
+
     [Fact]
     public void A_kick_redraws_the_first_body_path_from_its_new_velocity()
     {

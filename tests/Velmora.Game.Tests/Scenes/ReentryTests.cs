@@ -65,5 +65,57 @@ public sealed class ReentryTests : GameTestBase
         Assert.True(ui.shipCameraBoom.ActiveSelf);
     }
 
+    [Fact]
+    public void The_flight_opens_without_a_warning_says_when_the_perigee_is_underground_and_reports_the_landing()
+    {
+        var host = Host(new ReentryScene());
+        host.PlayInput("0 tap Digit6\n");
+        host.RunFrames(2);
+        Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+        var atmosphere = GameObject.Find("Capsule")!.GetComponent<EarthAtmosphere>()!;
+        Assert.True(host.RunUntil(() => Text("Orbit Readout").StartsWith("Perigee (km): " + OrbitReadout.BelowSurface + "\n", StringComparison.Ordinal), 2000));
+        Assert.True(host.RunUntil(() => atmosphere.impact, 20_000));
+        host.RunFrames(2);
+        var report = GameObject.FindObjectOfType<LandingReport>()!;
+        Assert.InRange(report.LandingSpeed, 60f, 90f); // no parachute: it falls at its terminal speed
+        Assert.False(report.Survived);
+        Assert.Equal(LandingReport.Message(report.LandingSpeed, survived: false), Text("Landing Report"));
+        Assert.StartsWith("Hit the ground at 7", Text("Landing Report"));
+        Assert.Equal("Landed at 8.0 m/s: the capsule survived", LandingReport.Message(8f, survived: true));
+    }
+
+    /// <summary>
+    /// The orbit line runs through the capsule, so in the near view it passes the camera tens of metres away;
+    /// drawn 60 m wide there it covered a third of the screen as a yellow wedge.
+    /// </summary>
+    [Fact]
+    public void The_orbit_line_stays_thin_where_it_passes_the_near_camera()
+    {
+        var host = Host(new ReentryScene());
+        host.PlayInput("0 tap Digit6\n");
+        var line = GameObject.Find("Orbit Display")!.GetComponent<Engine.Rendering.LineRenderer>()!;
+        double widest = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            if (Engine.Rendering.Camera.Main is not { } camera || line.PositionCount < 2)
+                continue;
+            var points = line.Positions.ToArray();
+            var eye = camera.Transform.Position;
+            float nearest = Enumerable.Range(0, points.Length - 1).Min(i => SegmentDistance(eye, points[i], points[i + 1]));
+            if (float.IsNaN(nearest))
+                continue; // the first frame, before the orbit is worked out
+            widest = Math.Max(widest, line.StartWidth * line.WidthMultiplier / nearest * 180 / Math.PI);
+        }
+        Assert.InRange(widest, 0.01, 2.0); // degrees across at its nearest, against 45 before
+    }
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + t * ab);
+    }
+
     private static string Text(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
 }

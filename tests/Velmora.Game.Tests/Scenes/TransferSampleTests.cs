@@ -59,6 +59,35 @@ public sealed class TransferSampleTests : GameTestBase
         Assert.Single(lambert.GetManeuvers());
     }
 
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.3)]
+    [InlineData(0.6)]
+    [InlineData(0.95)]
+    public void Circularising_during_a_Hohmann_transfer_leaves_a_circle_of_the_radius_at_the_key(double share)
+    {
+        var host = new HeadlessHost(GameBuildList.Create());
+        host.LoadScene("TransferSample");
+        var c = GameObject.FindObjectOfType<TransferSampleController>()!;
+        Play(host, "5 tap N\n8 tap Enter\n", 10);
+        var burns = c.Selected!.GetManeuvers();
+        RunUntil(host, c.engine!, burns[0].worldTime + share * (burns[1].worldTime - burns[0].worldTime));
+
+        Play(host, "0 tap C", 1);
+        double radius = Distance(c, c.ship!, c.planet!);
+        host.Step();
+        Assert.Contains("executing Circularize: dV ", c.readout!.Value);
+        Assert.DoesNotContain("dV 0.000", c.readout.Value);
+        Assert.Contains("pending burns cancelled", c.readout.Value);
+        Assert.Empty(c.engine!.GetManeuvers(c.ship!));
+        double end = c.engine.GetPhysicalTimeDouble() + 12;
+        while (c.engine.GetPhysicalTimeDouble() < end)
+        {
+            host.Step();
+            Assert.Equal(radius, Distance(c, c.ship!, c.planet!), 0.01);
+        }
+    }
+
     private static void RunUntil(HeadlessHost host, Kessan engine, double t)
     {
         while (engine.GetPhysicalTimeDouble() < t) host.Step();

@@ -46,6 +46,26 @@ public sealed class MenuSceneTests : GameTestBase
     private static bool[] OpenMissions() => Missions.All.Select(m => IsOpen(m.Index)).ToArray();
 
     [Fact]
+    public void Clicking_a_locked_or_unbuilt_tile_says_why_and_an_open_one_has_no_cover()
+    {
+        Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 1);
+        var host = Game(0, 1, 2, 4);
+        string ClickOn(int index)
+        {
+            var centre = MissionButton(index).GetComponent<RectTransform>()!.ScreenRect.Center();
+            Play(host, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"0 move {centre.X} {centre.Y}\n1 down left\n2 up left"), 4);
+            return GameObject.Find("Menu Notice")!.GetComponent<Text>()!.Value;
+        }
+        Assert.Equal("Win mission 2 first", ClickOn(4));
+        var unbuilt = Missions.All.FirstOrDefault(m => !SceneManager.BuildList.Contains(m.SceneName));
+        if (unbuilt is not null) // every mission built leaves no coming-soon tile to click
+            Assert.Equal($"Mission {unbuilt.Index + 1} is coming soon: it is not in this version yet", ClickOn(unbuilt.Index));
+        Assert.False(MissionButton(0).Transform.GetChild(MissionButtonLook.LockedCoverChild).GameObject.ActiveSelf);
+        Assert.Equal(SceneNames.MissionSelection, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Fresh_preferences_open_only_the_first_mission_in_the_menu()
     {
         Game(0, 1, 2);

@@ -189,6 +189,7 @@ public sealed class ConsoleTests
     {
         var (host, console, engine) = ConsoleScene();
         // No budget at all: each frame gets the one integrator step that keeps the world moving.
+        using var wallClock = new WallClockBudget();
         engine.frameBudget.Seconds = 0;
         double start = engine.GetWorldTime();
         console.RunCommand("ff 0.5");
@@ -209,6 +210,7 @@ public sealed class ConsoleTests
     public void A_time_zoom_past_the_frame_budget_shows_the_zoom_it_achieves_and_commands_still_answer()
     {
         var (host, console, engine) = ConsoleScene();
+        using var wallClock = new WallClockBudget();
         engine.frameBudget.Seconds = 0;
         Assert.Equal("Timezoom set to: 1E+30\n", console.RunCommand("z 1e30"));
         host.RunFrames(5);
@@ -407,4 +409,12 @@ public sealed class KessanGraphTests
         Assert.Equal(Time.Now * 2f, graph.Transform.Position.X, 3);
         Assert.True(Log.Contains("No graph line 5", LogLevel.Warning));
     }
+}
+
+/// <summary>Turns the wall-clock budget on for one test, as the game's process has it.</summary>
+internal sealed class WallClockBudget : IDisposable
+{
+    public WallClockBudget() => FrameBudget.WallClock = true;
+
+    public void Dispose() => FrameBudget.WallClock = false;
 }

@@ -15,10 +15,19 @@ namespace Velmora.Game.LaunchMission;
 /// </summary>
 public sealed class MainLaunchController : Component
 {
-    public const float CaptureCountdownLimit = 0.9f;
+    /// <summary>
+    /// A rocket that rises while the countdown still shows more than this many seconds has been fired too
+    /// early, and the mission is lost.
+    /// </summary>
+    public const float LiftOffCountdownLimit = 0.9f;
     public const float LiftOffAltitude = 0.1f;
     public const float StageLifetime = 5f;
     public const float TargetStartProgress = 0.513f;
+
+    public const string OutOfFuel = "Out of fuel";
+    public const string FiredDuringCountdown = "Fired during the countdown";
+    public const string LeftCorridor = "Left the corridor";
+    public const string HitObstacle = "Hit an obstacle";
 
     public static MainLaunchController? instance;
 
@@ -65,6 +74,8 @@ public sealed class MainLaunchController : Component
     public GameObject? s_OnDead;
     public ActionList TriggerOnWin = new();
     public ActionList TriggerOnLosse = new();
+    /// <summary>Kilometres the altitude readout shows per unit of height above the pad.</summary>
+    public float KilometresPerUnit = 1f;
 
     public float v_CurrentFuel;
     public float v_RechargeTimes;
@@ -84,6 +95,8 @@ public sealed class MainLaunchController : Component
     public bool v_Winer;
     public bool v_loser;
     public bool v_Stop;
+    /// <summary>Why the mission was lost, in the player's words; empty until it is.</summary>
+    public string LossReason = "";
 
     private Vector3 initialLocalPosition;
     private Rigidbody? body;
@@ -205,12 +218,10 @@ public sealed class MainLaunchController : Component
     private void CheckLoss()
     {
         float strayDistance = Objective is null ? 0f : Vector3.Distance(v_CurrentRocket!.Transform.Position, Objective.Transform.Position);
-        Log.Info("LOSER DISTANCE " + strayDistance.ToString(CultureInfo.InvariantCulture));
-        bool lost = v_loser
-            || v_CurrentFuel <= 0f
-            || (v_Counter > CaptureCountdownLimit && v_CurrentAltitude > LiftOffAltitude)
-            || strayDistance >= ExploteDistance;
-        if (!lost) return;
+        Log.Debug("LOSER DISTANCE " + strayDistance.ToString(CultureInfo.InvariantCulture));
+        string reason = LossCause(strayDistance);
+        if (reason.Length == 0) return;
+        if (LossReason.Length == 0) LossReason = reason;
         v_loser = true;
         if (v_Stop) return;
         s_OnDead?.SetActive(true);
@@ -224,10 +235,21 @@ public sealed class MainLaunchController : Component
         TriggerOnLosse.Fire();
     }
 
+    /// <summary>
+    /// The first rule that loses, in the order they are checked; an earlier loss (the obstacle, found
+    /// mid-step) comes first. Empty while none does.
+    /// </summary>
+    private string LossCause(float strayDistance) =>
+        v_loser ? HitObstacle
+        : v_CurrentFuel <= 0f ? OutOfFuel
+        : v_Counter > LiftOffCountdownLimit && v_CurrentAltitude > LiftOffAltitude ? FiredDuringCountdown
+        : strayDistance >= ExploteDistance ? LeftCorridor
+        : "";
+
     private void CheckWin()
     {
         if (!NewWinner) return;
-        Log.Info("angle go");
+        Log.Debug("angle go");
         if (v_Stop) return;
         v_Winer = true;
         v_Stop = true;
@@ -341,11 +363,10 @@ public sealed class MainLaunchController : Component
             c_slider_Altitud.MaxValue = v_DesiredAltitude;
             c_slider_Altitud.SetValueWithoutNotify(v_CurrentAltitude);
         }
+        // The height the rocket has above the pad, at the diorama's scale, so the readout climbs as the rocket does.
         if (c_txt_Altitude is null) return;
-        float originHeight = initialLocalPosition.Y;
-        float objectiveHeight = Objective?.Transform.Position.Y ?? originHeight;
-        float t = objectiveHeight == originHeight ? 0f : Maths.Clamp01((v_CurrentAltitude - originHeight) / (objectiveHeight - originHeight));
-        c_txt_Altitude.Value = ((int)(t * 100f)).ToString(CultureInfo.InvariantCulture) + " KM";
+        float height = MathF.Max(0f, local.Y - initialLocalPosition.Y);
+        c_txt_Altitude.Value = ((int)(height * KilometresPerUnit)).ToString(CultureInfo.InvariantCulture) + " KM";
     }
 
     private void UpdateAlarms(float dt)

@@ -78,12 +78,20 @@ public static class FlightSceneKit
 
     public const int OrbitPoints = 180;
 
+    /// <summary>
+    /// Width of the orbit and predicted-path lines before the line zoom. The orbit line runs through the
+    /// vehicle, so in the near view it passes the camera tens of metres away: at 0.3 km (60 m after the zoom)
+    /// it was drawn there as a yellow wedge across a third of the screen. At 2 m (0.4 m) it stays a line; from
+    /// the far view the renderer's one-pixel minimum keeps it in sight.
+    /// </summary>
+    public const float LineWidthKm = 0.002f;
+
     /// <summary>The orbit the vehicle would keep without thrust, hidden until shown.</summary>
     public static GameObject AddOrbitDisplay(NBody body, NBody earth)
     {
         var display = new GameObject("Orbit Display");
         var line = display.AddComponent<LineRenderer>();
-        line.StartWidth = line.EndWidth = 0.3f;
+        line.StartWidth = line.EndWidth = LineWidthKm;
         line.Color = new Color(1f, 0.85f, 0.3f);
         var predictor = display.AddComponent<OrbitPredictor>();
         predictor.numPoints = OrbitPoints;
@@ -95,6 +103,20 @@ public static class FlightSceneKit
 
     /// <summary>The readout panel's widgets on a new canvas, with the message line and a help line.</summary>
     /// <remarks>Without an engine the panel stops after the drag line.</remarks>
+    /// <summary>
+    /// The vehicle's predicted path, drawn while the engine predicts (T): a child with a trajectory display,
+    /// which the ship's model looks for on its first frame.
+    /// </summary>
+    public static Trajectory AddPredictedPath(GameObject vehicle)
+    {
+        var child = new GameObject(vehicle.Name + " Path");
+        child.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
+        var line = child.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = LineWidthKm;
+        line.Color = new Color(0.45f, 0.8f, 1f);
+        return child.AddComponent<Trajectory>();
+    }
+
     public static (ShipInfo info, Canvas canvas) AddPanel(string help, bool withEngine)
     {
         var canvas = WidgetFactory.Canvas("Flight Canvas");
@@ -114,7 +136,7 @@ public static class FlightSceneKit
         var keys = WidgetFactory.Text(canvas.Transform, "Keys", help, 15f);
         keys.Rect.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(1200f, 40f));
         keys.Rect.Pivot = Vector2.Zero;
-        new GameObject("Back Key").AddComponent<BackPresed>();
+        BackKey.Add();
         return (info, canvas);
     }
 

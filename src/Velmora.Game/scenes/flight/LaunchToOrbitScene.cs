@@ -1,7 +1,9 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Flight;
+using Velmora.Game.Shell;
 using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
@@ -16,7 +18,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
     public const string SceneName = "LaunchToOrbit";
     public const string Help =
         "Space: ignite / stage   G: programme on/off   A D W S: turn   O P: throttle   X: engine off   J: next stage\n" +
-        "F1 / F2: Earth / ship view   P: orbit   T: prediction   1-7: time zoom   Esc: back";
+        "F1 / F2: Earth / ship view   P: orbit   T: prediction   1-7: time zoom   " + BackKey.Hint;
 
     // The model is drawn larger than life so that it can be seen at all from the Earth view.
     private const float StageWidthKm = 0.03f;
@@ -48,9 +50,9 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         atmosphere.impactTrigger = vehicle.AddComponent<EarthImpact>();
         earthRocket.engine = stack;
         earthRocket.atmosphere = atmosphere;
-        var (model, stages) = AddModel(vehicle, stack);
         // The path ahead that T (prediction) draws; the attitude model also needs it for manoeuvres.
-        GravitySampleKit.AddPath(vehicle, new Color(0.45f, 0.85f, 1f));
+        FlightSceneKit.AddPredictedPath(vehicle);
+        var (model, stages) = AddModel(vehicle, stack);
 
         var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(vehicle.Transform, earth.Transform, new Vector3(0.12f, 0.05f, -0.75f), 0.01f);
@@ -70,7 +72,16 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         (ui.spinRate, ui.orbitHUD, ui.shipInfo) = (Tuning.SpinRate, orbit, info);
         var zoom = controls.AddComponent<TimeZoom>();
         zoom.intialZoomKey = Tuning.InitialZoomKey;
-        AddProgramme(controls, nbody, earth, stack, model, ui);
+        AddProgramme(controls, nbody, earth, stack, model, ui, ProgrammeLine(canvas));
+    }
+
+    /// <summary>The line that always says whether the ascent programme or the pilot flies the rocket.</summary>
+    private static Text ProgrammeLine(Canvas canvas)
+    {
+        var text = WidgetFactory.Text(canvas.Transform, "Programme State", "", 20f, TextAlignment.TopRight);
+        text.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -66f), new Vector2(700f, 28f));
+        text.Color = new Color(1f, 0.9f, 0.45f);
+        return text;
     }
 
     private MultiStageEngine AddEngine(GameObject vehicle)
@@ -88,7 +99,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         return stack;
     }
 
-    private void AddProgramme(GameObject controls, NBody ship, NBody earth, MultiStageEngine stack, SpaceshipRV model, LaunchUI ui)
+    private void AddProgramme(GameObject controls, NBody ship, NBody earth, MultiStageEngine stack, SpaceshipRV model, LaunchUI ui, Text state)
     {
         var programme = controls.AddComponent<LaunchController>();
         (programme.ship, programme.earth, programme.engine, programme.shipModel) = (ship, earth, stack, model);
@@ -98,6 +109,7 @@ public sealed class LaunchToOrbitScene : SceneBuilder
         var handover = controls.AddComponent<ProgrammeSwitch>();
         handover.programme = programme;
         handover.launchUI = ui;
+        handover.stateText = state;
     }
 
     /// <summary>The model: first stage, second stage, payload fairing and one flame per stage, nose along +y.</summary>

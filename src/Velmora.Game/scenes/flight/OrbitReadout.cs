@@ -11,6 +11,8 @@ namespace Velmora.Game.Scenes.Flight;
 /// </summary>
 public sealed class OrbitReadout : Component
 {
+    public const string BelowSurface = "below the surface";
+
     public GameObject? orbitDisplay;
     public NBody? body;
     public NBody? centre;
@@ -23,9 +25,13 @@ public sealed class OrbitReadout : Component
             return;
         var conic = orbitDisplay?.ActiveInHierarchy == true && Kessan.Instance() is { } engine ? Conic.Of(engine, body, centre) : null;
         text.Value = conic is { } c
-            ? string.Format(CultureInfo.InvariantCulture, "Perigee (km): {0:0.0}\nApogee (km): {1}", c.Periapsis - surfaceRadius, Apogee(c.Apoapsis - surfaceRadius))
+            ? string.Format(CultureInfo.InvariantCulture, "Perigee (km): {0}\nApogee (km): {1}", Perigee(c.Periapsis - surfaceRadius), Apogee(c.Apoapsis - surfaceRadius))
             : "";
     }
+
+    /// <summary>An orbit whose lowest point is inside the planet meets the ground: say so, not a negative height.</summary>
+    private static string Perigee(double km) =>
+        km < 0 ? BelowSurface : km.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string Apogee(double km) =>
         double.IsInfinity(km) ? "escape" : km.ToString("0.0", CultureInfo.InvariantCulture);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Flight;
+using Velmora.Engine.UI;
+using Velmora.Game.Shell;
 using Velmora.Sim;
 
 namespace Velmora.Game.Scenes.Flight;
@@ -13,7 +15,7 @@ namespace Velmora.Game.Scenes.Flight;
 public sealed class ReentryScene : SceneBuilder
 {
     public const string SceneName = "Reentry";
-    public const string Help = "F1 / F2: Earth / capsule view   P: orbit   T: prediction   1-7: time zoom   Esc: back";
+    public const string Help = "F1 / F2: Earth / capsule view   P: orbit   T: prediction   1-7: time zoom   " + BackKey.Hint;
 
     public ReentryTuning Tuning { get; init; } = ReentryTuning.Default;
 
@@ -38,6 +40,7 @@ public sealed class ReentryScene : SceneBuilder
         atmosphere.coeefDrag = Tuning.CapsuleDragCoefficient;
         atmosphere.impactTrigger = capsule.GameObject.AddComponent<EarthImpact>();
         var model = AddModel(capsule);
+        var retro = AddSpentRetroPack(model);
 
         var farRig = FlightSceneKit.AddFarRig();
         var nearRig = FlightSceneKit.AddNearRig(capsule.Transform, earth.Transform, new Vector3(0.03f, 0.012f, -0.05f), 0.002f);
@@ -47,6 +50,8 @@ public sealed class ReentryScene : SceneBuilder
         FlightSceneKit.AddOrbitReadout(canvas, orbit, capsule, earth, Tuning.EarthRadiusKm);
         info.ship = capsule;
         info.atmosphere = atmosphere;
+        info.rocketEngine = retro;
+        AddLandingReport(canvas, capsule, atmosphere.impactTrigger as EarthImpact);
 
         var controls = new GameObject("Reentry UI");
         controls.AddComponent<LineScaler>();
@@ -54,6 +59,29 @@ public sealed class ReentryScene : SceneBuilder
         (ui.mainCameraBoom, ui.shipCameraBoom, ui.shipModel, ui.ship) = (farRig, nearRig, model, capsule);
         (ui.atmosphere, ui.orbitHUD, ui.shipInfo) = (atmosphere, orbit, info);
         controls.AddComponent<TimeZoom>().intialZoomKey = Tuning.InitialZoomKey;
+    }
+
+    /// <summary>
+    /// The retro pack behind the cabin, its tank burnt dry before the scene opens: the readout's fuel line
+    /// reads its empty tank. It sits on the model, not on the capsule's body, so the flight never sees it.
+    /// </summary>
+    private static OneStageEngine AddSpentRetroPack(GameObject model)
+    {
+        var pack = FlightSceneKit.Part(model.Transform, "Retro Pack", MeshKit.Cylinder(16), new Vector3(0f, 0f, -0.0062f),
+            new Vector3(0.004f, 0.0016f, 0.004f), new Color(0.35f, 0.36f, 0.4f), Rotations.Euler(-90f, 0f, 0f));
+        var engine = pack.AddComponent<OneStageEngine>();
+        (engine.massFuel, engine.thrust, engine.engineOn) = (0, 0, false);
+        return engine;
+    }
+
+    private void AddLandingReport(Canvas canvas, NBody capsule, EarthImpact? impact)
+    {
+        var text = WidgetFactory.Text(canvas.Transform, "Landing Report", "", 30f, TextAlignment.Center);
+        text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 44f));
+        text.Color = new Color(1f, 0.9f, 0.45f);
+        var report = text.GameObject.AddComponent<LandingReport>();
+        (report.capsule, report.impact, report.text) = (capsule, impact, text);
+        report.survivableSpeed = Tuning.SurvivableSpeedMs;
     }
 
     /// <summary>A blunt cone with its heat shield on the model's +z, the side that faces the flow.</summary>

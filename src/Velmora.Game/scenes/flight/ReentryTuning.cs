@@ -20,4 +20,7 @@ public sealed record ReentryTuning
     public double CapsuleDragCoefficient { get; init; } = 1.3;
 
     public int InitialZoomKey { get; init; } = 1;
+
+    /// <summary>Fastest touchdown the crew survives, m/s; the capsule has no parachute, so it falls at about 76.</summary>
+    public float SurvivableSpeedMs { get; init; } = 10f;
 }

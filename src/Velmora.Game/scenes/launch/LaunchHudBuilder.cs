@@ -4,12 +4,19 @@ using Velmora.Engine.Input;
 using Velmora.Engine.UI;
 using Velmora.Game.LaunchMission;
 using Velmora.Game.Presentation;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The launch HUD: readouts, bars, gyro, alarms, announcements, arrow, mini-map, controls and key hints.</summary>
+/// <summary>
+/// The launch HUD: the objective across the top and the next step's hint below it, readouts, bars, gyro,
+/// alarms, announcements, arrow, mini-map, controls and key hints.
+/// </summary>
 internal static class LaunchHudBuilder
 {
+    /// <summary>Everything in the corners starts below the objective line.</summary>
+    private const float Top = -52f;
+
     private static readonly Color Readout = new(0.85f, 0.95f, 1f);
     private static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.65f);
 
@@ -17,6 +24,7 @@ internal static class LaunchHudBuilder
     {
         var canvas = WidgetFactory.Canvas("HUD");
         var root = canvas.Transform;
+        Guide(canvas, controller);
         Countdown(root, controller);
         Readouts(root, controller);
         Bars(root, controller);
@@ -30,18 +38,30 @@ internal static class LaunchHudBuilder
         return canvas;
     }
 
+    /// <summary>The objective in one line across the top; the hint centred between the readouts and the mini-map.</summary>
+    private static void Guide(Canvas canvas, MainLaunchController c)
+    {
+        var hud = MissionHud.Create(canvas, LaunchGuide.Objective);
+        hud.Objective!.FontSize = 20f;
+        hud.Objective.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1260f, 30f));
+        hud.Hint!.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(500f, 60f));
+        var guide = hud.GameObject.AddComponent<LaunchGuide>();
+        guide.mission = c;
+        guide.hud = hud;
+    }
+
     private static void Countdown(Transform root, MainLaunchController c)
     {
         c.c_txt_TimeCounter = WidgetFactory.Text(root, "Countdown", "00:0", 64f, TextAlignment.Center);
         c.c_txt_TimeCounter.Color = new Color(1f, 0.85f, 0.3f);
-        c.c_txt_TimeCounter.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(360f, 80f));
+        c.c_txt_TimeCounter.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top - 64f), new Vector2(360f, 80f));
     }
 
     private static void Readouts(Transform root, MainLaunchController c)
     {
         var panel = WidgetFactory.Image(root, "Readouts", Dim);
         panel.CornerRadius = 8f;
-        panel.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(300f, 190f));
+        panel.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, Top), new Vector2(300f, 190f));
         c.c_txt_Speed = Row(panel.Transform, 0, "Speed");
         c.c_txt_Angle = Row(panel.Transform, 1, "Angle °");
         c.c_txt_Fuel = Row(panel.Transform, 2, "Fuel");
@@ -65,7 +85,7 @@ internal static class LaunchHudBuilder
         c.c_slider_FuelBar = WidgetFactory.Slider(root, "Fuel Bar", 0f, 1f, 1f);
         c.c_slider_FuelBar.ReadOnly = true;
         c.c_slider_FuelBar.FillColor = new Color(0.95f, 0.7f, 0.2f);
-        c.c_slider_FuelBar.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -220f), new Vector2(300f, 18f));
+        c.c_slider_FuelBar.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, Top - 200f), new Vector2(300f, 18f));
 
         c.c_slider_Altitud = WidgetFactory.Slider(root, "Altitude Bar", 0f, 1f, 0f);
         c.c_slider_Altitud.ReadOnly = true;
@@ -78,15 +98,15 @@ internal static class LaunchHudBuilder
     {
         var dial = WidgetFactory.Image(root, "Gyro Dial", new Color(0.1f, 0.14f, 0.22f, 0.85f));
         dial.CornerRadius = 60f;
-        dial.Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 120f));
+        dial.Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, Top), new Vector2(120f, 120f));
         c.c_Img_Gyro = WidgetFactory.Image(dial.Transform, "Gyro Needle", new Color(1f, 0.85f, 0.3f));
         c.c_Img_Gyro.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 100f));
     }
 
     private static void Alarms(Transform root, MainLaunchController c)
     {
-        c.c_Img_AlarmFuelTiling = Badge(root, "Fuel Alarm", "LOW FUEL  (R to refuel)", new Color(0.85f, 0.1f, 0.1f, 0.9f), -120f);
-        c.c_Img_AlarmAngleTiling = Badge(root, "Angle Alarm", "ANGLE", new Color(0.9f, 0.5f, 0.1f, 0.9f), -180f);
+        c.c_Img_AlarmFuelTiling = Badge(root, "Fuel Alarm", "LOW FUEL  (R to refuel)", new Color(0.85f, 0.1f, 0.1f, 0.9f), Top - 150f);
+        c.c_Img_AlarmAngleTiling = Badge(root, "Angle Alarm", "ANGLE", new Color(0.9f, 0.5f, 0.1f, 0.9f), Top - 200f);
         c.c_Img_AlarmFuelTiling.GameObject.SetActive(false);
         c.c_Img_AlarmAngleTiling.GameObject.SetActive(false);
     }
@@ -133,7 +153,7 @@ internal static class LaunchHudBuilder
     private static void MiniMap(Transform root, Engine.Rendering.RenderTarget target)
     {
         var frame = WidgetFactory.Image(root, "Mini-map Frame", new Color(0.6f, 0.7f, 0.85f, 0.8f));
-        frame.Rect.Place(new Vector2(1f, 1f), new Vector2(-160f, -20f), new Vector2(212f, 212f));
+        frame.Rect.Place(new Vector2(1f, 1f), new Vector2(-160f, Top), new Vector2(212f, 212f));
         var map = WidgetFactory.Image(frame.Transform, "Mini-map", Color.White);
         map.Sprite = target;
         map.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(204f, 204f));

@@ -17,6 +17,8 @@ public sealed class LaunchScene : SceneBuilder
 {
     public const string SceneName = "Launch";
     public const int MiniMapLayer = 9;
+    /// <summary>Seconds the explosion plays before the loss panel covers it.</summary>
+    public const float LossPanelDelay = 2.5f;
 
     public LaunchTuning Tuning { get; init; } = LaunchTuning.Default;
 
@@ -30,12 +32,12 @@ public sealed class LaunchScene : SceneBuilder
         var world = LaunchWorldBuilder.Build(Tuning);
         var rocket = LaunchRocketBuilder.Build(Tuning);
         var controller = Controller(world, rocket);
-        var miniMap = MiniMap(controller);
+        var miniMap = MiniMap(controller, Tuning);
         var canvas = LaunchHudBuilder.Build(controller, miniMap.TargetTexture!);
-        Cameras(rocket.Root, miniMap);
+        Cameras(rocket.Root);
         Sounds(controller);
         Result(canvas, controller);
-        new GameObject("Back Key").AddComponent<BackPresed>();
+        BackKey.Add();
     }
 
     private MainLaunchController Controller(LaunchWorldBuilder.World world, LaunchRocketBuilder.Rocket rocket)
@@ -63,14 +65,16 @@ public sealed class LaunchScene : SceneBuilder
         c.DecreaseMultiplier = Tuning.DecreaseMultiplier;
         c.s_Motors = rocket.Motors;
         c.s_MotorsJustOne = rocket.Ignition;
+        c.KilometresPerUnit = Tuning.KilometresPerUnit;
         return c;
     }
 
     /// <summary>A small diorama far from the site, seen only by the mini-map camera: Earth, the path and the rocket's marker.</summary>
-    private static Camera MiniMap(MainLaunchController controller)
+    private static Camera MiniMap(MainLaunchController controller, LaunchTuning tuning)
     {
-        var centre = new Vector3(500f, 0f, 0f);
-        Globe("Map Earth", centre, 2.4f, new Color(0.25f, 0.5f, 0.9f));
+        var centre = tuning.MiniMapCentre;
+        var ellipse = new Ellipse(tuning.MiniMapOrbitX, tuning.MiniMapOrbitY);
+        Globe("Map Earth", centre, tuning.MiniMapEarthSize, new Color(0.25f, 0.5f, 0.9f));
         // Just behind the marker's plane, so the marker shows on top when it arrives.
         Globe("Map Goal", centre + new Vector3(3.2f, 1.76f, 0.5f), 0.7f, new Color(1f, 0.8f, 0.2f));
 
@@ -80,20 +84,20 @@ public sealed class LaunchScene : SceneBuilder
         line.Width = 0.08f;
         line.Color = new Color(0.8f, 0.9f, 1f, 0.8f);
         var path = orbit.AddComponent<parabola>();
-        path.ellipse = new Ellipse(4f, 3f);
+        path.ellipse = ellipse;
         path.segmentos = 64;
         var marker = Globe("Map Rocket", centre, 0.45f, new Color(1f, 0.3f, 0.25f));
         marker.Transform.SetParent(orbit.Transform, false);
         var mover = orbit.AddComponent<PlanetaOrbiting>();
         mover.ObjetoOrbital = marker;
-        mover.OrbitPath = new Ellipse(4f, 3f);
+        mover.OrbitPath = ellipse;
         controller.MiniMapProgress = mover;
 
         var target = new RenderTarget(256, 256, "Mini-map");
         var camera = new GameObject("Mini-map Camera").AddComponent<Camera>();
         camera.Transform.Position = centre + new Vector3(0f, 0f, -20f);
         camera.Orthographic = true;
-        camera.OrthographicSize = 5.5f;
+        camera.OrthographicSize = tuning.MiniMapViewSize;
         camera.CullingMask = 1 << MiniMapLayer;
         camera.Depth = -1f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -106,7 +110,7 @@ public sealed class LaunchScene : SceneBuilder
         LaunchWorldBuilder.Marker(name, position, size, colour, MiniMapLayer);
 
     /// <summary>The main camera flies an opening path round the pad, then follows the rocket from the side.</summary>
-    private static void Cameras(GameObject rocket, Camera miniMap)
+    private static void Cameras(GameObject rocket)
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
@@ -131,11 +135,6 @@ public sealed class LaunchScene : SceneBuilder
         var paths = new GameObject("Camera Paths").AddComponent<ReadAndTriggerPath>();
         paths.Paths.Add(path);
         paths.OnEnd.Add(() => follow.Enabled = true);
-
-        var chooser = paths.GameObject.AddComponent<ChangeTextureCamera>();
-        chooser.mainCamera = camera;
-        chooser.miniCamera = miniMap;
-        chooser.texture = miniMap.TargetTexture;
     }
 
     private static void Sounds(MainLaunchController controller)
@@ -154,12 +153,16 @@ public sealed class LaunchScene : SceneBuilder
         return obj;
     }
 
-    /// <summary>Win shows the shell's result panel at once; a loss lets the explosion play first.</summary>
+    /// <summary>Win shows the shell's result panel at once; a loss lets the explosion play first, then says why.</summary>
     private static void Result(Canvas canvas, MainLaunchController controller)
     {
         var result = ResultPanel.Create(canvas, SceneName);
         var tools = result.GameObject.AddComponent<ToolsJN>();
         controller.TriggerOnWin.Add(result.ShowWin);
-        controller.TriggerOnLosse.Add(() => tools.Btn_ShowObjectAfterTime(result.LossPanel!, 2.5f));
+        controller.TriggerOnLosse.Add(() =>
+        {
+            result.SetLossReason(controller.LossReason);
+            tools.Btn_ShowObjectAfterTime(result.LossPanel!, LossPanelDelay);
+        });
     }
 }

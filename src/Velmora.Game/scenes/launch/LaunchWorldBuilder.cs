@@ -16,11 +16,11 @@ internal static class LaunchWorldBuilder
     public static World Build(LaunchTuning tuning)
     {
         Sun();
-        Ground();
+        Ground(tuning);
         Pad();
-        Tower();
-        Obstacles();
-        var objective = Marker("Objective", new Vector3(0f, tuning.ObjectiveHeight, tuning.ObjectiveForward), 2f, new Color(0.3f, 0.7f, 1f));
+        Tower(tuning);
+        Obstacles(tuning);
+        var objective = Marker("Objective", new Vector3(0f, tuning.ObjectiveHeight, tuning.ObjectiveForward), tuning.ObjectiveSize, new Color(0.3f, 0.7f, 1f));
         var (target, mover) = MovingTarget(tuning);
         return new World(objective, target, mover);
     }
@@ -32,16 +32,15 @@ internal static class LaunchWorldBuilder
         sun.AddComponent<Light>().Intensity = 1.1f;
     }
 
-    private static void Ground()
+    private static void Ground(LaunchTuning tuning)
     {
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.52f, 0f); // just below the pad, so their tops never fight
-        ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
+        ground.Transform.LocalScale = new Vector3(tuning.GroundSize, 1f, tuning.GroundSize);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKit.Box();
         renderer.Material = new Material(new Color(0.36f, 0.5f, 0.3f));
         ground.AddComponent<BoxCollider>().Size = Vector3.One;
-        ground.AddComponent<HideShowEvent>().Altitude = 900f;
     }
 
     private static void Pad()
@@ -55,7 +54,7 @@ internal static class LaunchWorldBuilder
     }
 
     /// <summary>The service tower: a lattice column with arms that swing clear as the rocket lifts.</summary>
-    private static void Tower()
+    private static void Tower(LaunchTuning tuning)
     {
         var tower = new GameObject("Tower");
         tower.Transform.Position = new Vector3(3.2f, 0f, 0f);
@@ -73,24 +72,19 @@ internal static class LaunchWorldBuilder
             var trigger = arm.AddComponent<TriggerForceEvents>();
             trigger.events = EVENTS.ACTIONCHAIN;
             trigger.OneTime = true;
-            trigger.AltitudTrigger = 0.05f + 0.4f * i;
+            trigger.AltitudTrigger = tuning.FirstArmAltitude + tuning.ArmAltitudeStep * i;
         }
     }
 
-    /// <summary>Debris clouds beside the climb: clear of a straight ascent, in the way of a wild one.</summary>
-    private static void Obstacles()
+    private static void Obstacles(LaunchTuning tuning)
     {
-        var positions = new[]
-        {
-            new Vector3(0f, 70f, 14f), new Vector3(0f, 120f, -16f), new Vector3(0f, 175f, 42f), new Vector3(0f, 215f, -20f),
-            new Vector3(0f, 95f, 60f), new Vector3(0f, 240f, 70f),
-        };
+        var positions = tuning.DebrisPositions;
         for (int i = 0; i < positions.Length; i++)
         {
             var rock = new GameObject($"Debris {i + 1}") { Tag = ObstacleTag };
             rock.Transform.Position = positions[i];
             rock.Transform.Rotation = Rotations.Euler(20f * i, 35f * i, 10f);
-            rock.Transform.LocalScale = new Vector3(6f, 4f, 6f);
+            rock.Transform.LocalScale = tuning.DebrisScale;
             var renderer = rock.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshKit.Sphere(12);
             renderer.Material = new Material(new Color(0.45f, 0.38f, 0.33f));
@@ -110,7 +104,7 @@ internal static class LaunchWorldBuilder
         path.ellipse = new Ellipse(tuning.TargetOrbitX, tuning.TargetOrbitY);
         path.segmentos = 96;
 
-        var target = Marker("Capture Point", Vector3.Zero, 3f, new Color(1f, 0.8f, 0.2f));
+        var target = Marker("Capture Point", Vector3.Zero, tuning.CaptureMarkerSize, new Color(1f, 0.8f, 0.2f));
         target.Transform.SetParent(orbit.Transform, false);
         var mover = orbit.AddComponent<PlanetaOrbiting1>();
         mover.ObjetoOrbital = target;

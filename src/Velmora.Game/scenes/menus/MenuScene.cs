@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
@@ -35,10 +36,12 @@ public sealed class MenuScene : SceneBuilder
 
         var canvas = WidgetFactory.Canvas("Canvas");
         Heading(canvas, "Title", "Missions", new Vector2(60f, -40f), 48f);
+        var notice = Notice(canvas);
         foreach (var mission in Missions.All)
         {
             var button = MissionButton(canvas, mission, GridPosition(mission.Index, Columns, MissionSize, new Vector2(60f, -110f)));
             button.OnClick.Add(() => loader.LoadGameString(mission.SceneName));
+            LockedCover(button, () => notice.Value = WhyLocked(mission, levels));
             levels.levels.Add(button.GameObject);
             levels.levelScenes.Add(mission.SceneName);
         }
@@ -56,7 +59,31 @@ public sealed class MenuScene : SceneBuilder
         heading.Rect.Place(new Vector2(0f, 1f), at, new Vector2(600f, size * 1.3f));
     }
 
-    /// <summary>A mission button: its image and button on itself, then number, label and lock badge as children 0, 1, 2.</summary>
+    /// <summary>The line above the bottom bar that says why a locked mission cannot be opened.</summary>
+    private static Text Notice(Canvas canvas)
+    {
+        var notice = WidgetFactory.Text(canvas.Transform, "Menu Notice", "", 22f, TextAlignment.Center);
+        notice.Color = new Color(1f, 0.85f, 0.4f);
+        notice.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(900f, 30f));
+        return notice;
+    }
+
+    public static string WhyLocked(MissionEntry mission, LevelsManagment levels) =>
+        !SceneManager.BuildList.Contains(mission.SceneName)
+            ? string.Create(CultureInfo.InvariantCulture, $"Mission {mission.Index + 1} is coming soon: it is not in this version yet")
+            : string.Create(CultureInfo.InvariantCulture, $"Win mission {levels.CurrentLvlMax + 1} first");
+
+    /// <summary>Child 3 of a mission button: a clear cover, shown while the button is locked, whose click says why.</summary>
+    private static void LockedCover(Button button, Action explain)
+    {
+        var cover = WidgetFactory.Button(button.Transform, "Locked Cover", "");
+        cover.Rect.Stretch();
+        cover.GetComponent<Image>()!.Color = Color.Clear;
+        cover.OnClick.Add(explain);
+        cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>A mission button: its image and button on itself, then number, label, lock badge and locked cover as children 0 to 3.</summary>
     private static Button MissionButton(Canvas canvas, MissionEntry mission, Vector2 at)
     {
         var image = WidgetFactory.Image(canvas.Transform, "Mission " + mission.Index, Color.White);
@@ -64,11 +91,12 @@ public sealed class MenuScene : SceneBuilder
         image.Rect.Place(new Vector2(0f, 1f), at, MissionSize);
         var button = image.GameObject.AddComponent<Button>();
 
-        var number = WidgetFactory.Text(image.Transform, "Number", (mission.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, TextAlignment.TopLeft);
+        var number = WidgetFactory.Text(image.Transform, "Number", (mission.Index + 1).ToString(CultureInfo.InvariantCulture), 20f, TextAlignment.BottomLeft);
         number.Rect.Stretch(8f);
         var label = WidgetFactory.Text(image.Transform, "Label", mission.Title, 20f, TextAlignment.Center);
         label.Rect.Stretch();
-        label.Rect.SetOffsets(new Vector2(10f, 34f), new Vector2(-10f, -24f));
+        // Above the number and the badge, which share the bottom row, with room for a title of two lines.
+        label.Rect.SetOffsets(new Vector2(10f, 32f), new Vector2(-10f, -6f));
 
         var badge = WidgetFactory.Image(image.Transform, "Lock", new Color(0.55f, 0.12f, 0.1f, 0.92f));
         badge.CornerRadius = 6f;

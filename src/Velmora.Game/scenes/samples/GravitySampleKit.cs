@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Sim;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -98,6 +99,8 @@ public static class GravitySampleKit
 
     public static Text AddReadout(string title, string keys = "1/2/3: add 1/10/100   Q/W/E: delete 1/10/100")
     {
+        BackKey.Add();
+        keys += "   " + BackKey.Hint;
         var canvas = WidgetFactory.Canvas("UI Canvas");
         WidgetFactory.Text(canvas.Transform, "Title", title, 26f).Rect.PlaceFromTopLeft(20f, 10f, 900f, 34f);
         WidgetFactory.Text(canvas.Transform, "Keys", keys, 18f)

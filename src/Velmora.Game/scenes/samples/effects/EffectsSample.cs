@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -23,6 +24,7 @@ public sealed class EffectsSample : SceneBuilder
         astronaut.SetFloat("Speed", 1f);
         AddExplosion(new Vector3(4f, 1f, 1f), astronaut);
         AddSmokeColumn(new Vector3(-4.5f, 0f, 3f));
+        BackKey.AddWithLine();
     }
 
     private static Transform AddCamera()

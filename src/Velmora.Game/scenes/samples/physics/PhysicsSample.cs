@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -36,6 +37,7 @@ public sealed class PhysicsSample : SceneBuilder
         var dropper = new GameObject("Box Dropper").AddComponent<BoxDropper>();
         dropper.Centre = new Vector3(-16f, 0f, 8f);
         AddCamera(rover.Transform);
+        BackKey.AddWithLine("Arrows: drive   Space: brake");
     }
 
     private static void AddTerrain()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -30,6 +31,7 @@ public sealed class RenderSample : SceneBuilder
         AddMoon(planet);
         AddProbe();
         AddMiniMap();
+        BackKey.AddWithLine();
     }
 
     private static void AddMainCamera()

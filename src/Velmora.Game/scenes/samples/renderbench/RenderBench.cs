@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -29,6 +30,7 @@ public sealed class RenderBench : SceneBuilder
 
         AddSpheres();
         AddLines();
+        BackKey.AddWithLine();
     }
 
     private static void AddSpheres()

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
 using Velmora.Sim;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -20,7 +21,7 @@ public sealed class TransferSample : SceneBuilder
 
     private const string Help =
         "N next transfer   R rendezvous   Enter execute   C circularise\n"
-        + "L Lambert mode   P point / target body   Up/Down time of flight   S search";
+        + "L Lambert mode   P point / target body   Up/Down time of flight   S search   " + BackKey.Hint;
 
     public override string Name => "TransferSample";
 
@@ -105,6 +106,7 @@ public sealed class TransferSample : SceneBuilder
 
     private static Text AddTexts()
     {
+        BackKey.Add();
         var canvas = WidgetFactory.Canvas();
         var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 20f);
         readout.Rect.PlaceFromTopLeft(16f, 12f, 1100f, 90f);

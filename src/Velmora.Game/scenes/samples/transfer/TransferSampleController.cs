@@ -103,9 +103,6 @@ public sealed class TransferSampleController : Component
             Log.Info("Lambert failed to find solution.");
             return false;
         }
-        // The engine runs a burn at the first fixed step that begins after its time: a departure
-        // planned for now must lie just before now to leave from the point the solution starts at.
-        lambert.maneuvers[0].worldTime = MathF.BitDecrement(lambert.maneuvers[0].worldTime);
         return Execute(lambert);
     }
 
@@ -136,16 +133,42 @@ public sealed class TransferSampleController : Component
         status = best >= 0 ? string.Create(CultureInfo.InvariantCulture, $"search: cheapest at tof {timeOfFlight:0.00}") : "search: no solution";
     }
 
+    /// <summary>
+    /// Hands a plan's burns to the engine. Every plan starts from the orbit the ship has now, so burns still
+    /// pending from an earlier plan (a Hohmann transfer's arrival burn) are cancelled: fired on the new orbit
+    /// they would throw the ship off it.
+    /// </summary>
     private bool Execute(OrbitTransfer transfer)
     {
-        if (transfer.GetManeuvers().Count == 0)
+        var burns = transfer.GetManeuvers();
+        if (burns.Count == 0)
         {
             status = transfer + ": nothing to do";
             return false;
         }
-        engine!.AddManeuvers(transfer.GetManeuvers());
-        status = string.Create(CultureInfo.InvariantCulture, $"executing {transfer}: dV {transfer.GetDeltaV():0.000}");
+        int cancelled = CancelPendingBurns();
+        foreach (var burn in burns) LeaveFromHere(burn);
+        engine!.AddManeuvers(burns);
+        double dV = transfer.GetDeltaV() > 0 ? transfer.GetDeltaV() : burns.Sum(b => (double)b.dV);
+        status = string.Create(CultureInfo.InvariantCulture, $"executing {transfer}: dV {dV:0.000}")
+            + (cancelled > 0 ? "  (the earlier plan's pending burns cancelled)" : "");
         return true;
+    }
+
+    private int CancelPendingBurns()
+    {
+        var pending = engine!.GetManeuvers(ship!);
+        foreach (var burn in pending) engine.RemoveManeuver(burn);
+        return pending.Count;
+    }
+
+    /// <summary>
+    /// The engine runs a burn at the first fixed step that begins after its time: a burn planned for now
+    /// must lie just before now to fire from the point it was planned at, not one step further on.
+    /// </summary>
+    private void LeaveFromHere(Maneuver burn)
+    {
+        if (burn.worldTime <= engine!.GetPhysicalTime()) burn.worldTime = MathF.BitDecrement(engine.GetPhysicalTime());
     }
 
     /// <summary>The target's orbit as it will be after tof: a description only, so it is aimed at by phase.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Scenes;
 
@@ -46,6 +47,8 @@ public sealed class UISample : SceneBuilder
         WidgetFactory.Text(canvas, "Subtitle",
             "Every <color=yellow>widget</color> the missions use, <color=#66ccff>drawn by the desktop</color> and clicked by a script",
             20f).Rect.PlaceFromTopLeft(20f, 54f, 1240f, 28f);
+        BackKey.Add();
+        WidgetFactory.Text(canvas, "Keys", BackKey.Hint, 20f, TextAlignment.TopRight).Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -18f), new Vector2(300f, 28f));
     }
 
     private static void AddControls(Transform canvas, UISampleDriver driver)
