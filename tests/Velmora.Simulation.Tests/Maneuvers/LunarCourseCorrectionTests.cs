@@ -46,6 +46,31 @@ public sealed class LunarCourseCorrectionTests
     }
 
     [Fact]
+    public void A_worker_search_reads_only_its_own_copy_while_the_live_world_runs_on()
+    {
+        // The Moon on rails places itself from its centre through the engine: on the worker that must be
+        // the copy's Earth, while the live world, with its Earth elsewhere by then, keeps evolving.
+        var world = LunarWorld.Create(200f, moonOnRails: true);
+        var burn = world.Transfer(75f).GetManeuvers()[0];
+        world.Engine.AddManeuver(burn);
+        var lcc = new LunarCourseCorrection(world.Ship, world.Moon);
+        var onWorker = new CorrectionData(world.Engine.GetGravityStateCopy(), ApproachRadius, 1000, 0);
+        var onMainThread = new CorrectionData(world.Engine.GetGravityStateCopy(), ApproachRadius, 1000, 0);
+        bool reported = false;
+        double started = world.Engine.GetPhysicalTimeDouble();
+
+        lcc.ClosestApproachAsync(onWorker, _ => reported = true);
+        StepFramesWhile(world, () => !reported);
+        lcc.ClosestApproach(onMainThread);
+
+        Assert.True(reported);
+        Assert.True(world.Engine.GetPhysicalTimeDouble() > started, "the live world did not run meanwhile");
+        Assert.True(onWorker.distance is > 0 and < ApproachRadius, $"worker found {onWorker.distance}");
+        Assert.Equal(onMainThread.distance, onWorker.distance);
+        Assert.Equal(onMainThread.timeAtApproach, onWorker.timeAtApproach);
+    }
+
+    [Fact]
     public void Cancelling_stops_the_workers_and_no_result_or_callback_follows()
     {
         var world = WorldAfterInjection();

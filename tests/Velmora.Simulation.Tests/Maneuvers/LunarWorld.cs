@@ -27,7 +27,11 @@ internal sealed class LunarWorld
     /// <summary>The Moon's sphere of influence, as the craft's watcher measures it.</summary>
     public static double SoiRadius => PatchedConicMath.SoiRadius(MoonDistance, MoonMass, EarthMass);
 
-    public static LunarWorld Create(float moonPhaseDeg = 40f, Action<GameObject>? decorateShip = null)
+    /// <summary>
+    /// With <paramref name="moonOnRails"/> the Moon moves on a circular Kepler orbit about the Earth (an
+    /// on-rails body that places itself from its centre), otherwise both are integrated.
+    /// </summary>
+    public static LunarWorld Create(float moonPhaseDeg = 40f, bool moonOnRails = false)
     {
         NBody? earth = null, moon = null, ship = null;
         Kessan? engine = null;
@@ -42,15 +46,27 @@ internal sealed class LunarWorld
             // Momentum balanced, so the pair's centre of mass stays at rest.
             float earthShare = MoonMass / (EarthMass + MoonMass);
             earth = SimHost.AddBody("Earth", EarthMass, -moonDir * MoonDistance * earthShare, -moonTangent * moonSpeed * earthShare);
-            moon = SimHost.AddBody("Moon", MoonMass, moonDir * MoonDistance * (1 - earthShare), moonTangent * moonSpeed * (1 - earthShare));
+            moon = moonOnRails
+                ? RailsMoon(earth, moonPhaseDeg)
+                : SimHost.AddBody("Moon", MoonMass, moonDir * MoonDistance * (1 - earthShare), moonTangent * moonSpeed * (1 - earthShare));
             var earthAt = earth.GameObject.Transform.Position;
             var earthVel = earth.vel;
             ship = SimHost.AddBody("Ship", 0f, earthAt + new Vector3(ParkingRadius, 0, 0),
                 earthVel + new Vector3(0, MathF.Sqrt(EarthMass / ParkingRadius), 0));
-            decorateShip?.Invoke(ship.GameObject);
         });
         host.RunFrames(2);
         return new LunarWorld { Host = host, Engine = engine!, Earth = earth!, Moon = moon!, Ship = ship! };
+    }
+
+    private static NBody RailsMoon(NBody earth, float phaseDeg)
+    {
+        var moon = SimHost.AddBody("Moon", MoonMass, Vector3.Zero);
+        moon.Transform.SetParent(earth.Transform);
+        var orbit = moon.GameObject.AddComponent<OrbitUniversal>();
+        orbit.evolveMode = OrbitUniversal.EvolveMode.KEPLERS_EQN;
+        orbit.p_inspector = MoonDistance;
+        orbit.phase = phaseDeg;
+        return moon;
     }
 
     public OrbitData OrbitOf(NBody body)
