@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.OrbitMission;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game;
@@ -30,6 +31,7 @@ public static class GameBuildList
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new OrbitMissionScene(), "Orbit mission")
             .Add(new TargetsClassicScene(), "Classic targets")
             .Add(new StagingDemoScene(), "Staging demonstration")
             .Add(new RocketHoverScene(), "Rocket hover")

@@ -65,7 +65,9 @@ public sealed class LunarCourseCorrectionTests
 
         Assert.True(reported);
         Assert.True(world.Engine.GetPhysicalTimeDouble() > started, "the live world did not run meanwhile");
-        Assert.True(onWorker.distance is > 0 and < ApproachRadius, $"worker found {onWorker.distance}");
+        // The burn is still pending in the copies: the search must fire it on time, not a coarse step late.
+        double reference = world.ClosestInCopy(600, ApproachRadius, step: 0.01).distance;
+        Assert.True(Math.Abs(onWorker.distance - reference) < 1, $"worker found {onWorker.distance}, a fine flight {reference}");
         Assert.Equal(onMainThread.distance, onWorker.distance);
         Assert.Equal(onMainThread.timeAtApproach, onWorker.timeAtApproach);
     }
