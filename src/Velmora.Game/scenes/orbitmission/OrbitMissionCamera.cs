@@ -18,7 +18,7 @@ public sealed class OrbitMissionCamera : Component
     public Transform? moon;
     public SpaceshipController? editor;
     public float systemDistance = 1500f;
-    public float craftDistance = 70f;
+    public float craftDistance = 28f;
     public float moonDistance = 320f;
 
     private View view = View.System;
@@ -43,7 +43,9 @@ public sealed class OrbitMissionCamera : Component
             View.Moon => (moon?.Position ?? Vector3.Zero, moonDistance),
             _ => (Vector3.Zero, systemDistance),
         };
-        Transform.Position = centre - Vector3.UnitZ * distance * zoom;
-        Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        // Close to the craft the view is tilted, so the handles across the orbit stand clear of the craft.
+        var back = Current == View.Craft ? Vector3.Normalize(new Vector3(0f, -0.55f, -0.85f)) : -Vector3.UnitZ;
+        Transform.Position = centre + back * distance * zoom;
+        Transform.Rotation = Rotations.LookRotation(-back, Vector3.UnitY);
     }
 }

@@ -17,7 +17,9 @@ public static class OrbitMissionPanels
     private const float Top = 70f;
     private const float Width = 330f;
     public const float CardWidth = 380f;
-    public const float CardHeight = 150f;
+    public const float CardHeight = 172f;
+    private const float FirstRow = 84f;
+    private const float RowHeight = 38f;
 
     public static void Build(Transform canvas, OrbitMGController controller)
     {
@@ -41,10 +43,10 @@ public static class OrbitMissionPanels
 
     private static GameObject Objective(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Objective Panel", 150f, "Choose an objective (click a button or the body, or F1 / F2)");
+        var panel = Frame(canvas, "Objective Panel", 2, "Choose an objective (click a button or the body, or F1 / F2)");
         var list = WidgetFactory.Create<Image>(panel.Transform, "Objective Buttons");
         list.Color = Color.Clear;
-        list.Rect.PlaceFromTopLeft(10f, 60f, Width - 20f, 80f);
+        list.Rect.PlaceFromTopLeft(10f, FirstRow, Width - 20f, 2 * RowHeight);
         var selection = list.GameObject.AddComponent<SelectionPanel>();
         var template = WidgetFactory.Button(list.Transform, "Objective Button", "");
         template.Rect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(Width - 20f, 34f));
@@ -58,7 +60,7 @@ public static class OrbitMissionPanels
 
     private static GameObject CourseChange(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Course Change Panel", 220f, "Change course: how?");
+        var panel = Frame(canvas, "Course Change Panel", 4, "Change course: how?");
         Button(panel, 0, "Manual burn [M]", Key.M, controller.ManualMode);
         Button(panel, 1, "Computed transfers [T]", Key.T, controller.OrbitSelectionMode);
         Button(panel, 2, "Circularize [R]", Key.R, controller.ManeuverMode);
@@ -68,35 +70,35 @@ public static class OrbitMissionPanels
 
     private static GameObject Manual(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Manual Panel", 270f,
-            "Drag a handle: red out, green along, blue across the orbit. The white line is the burn; the path ahead follows it.");
-        var path = Toggle(panel, 2, "Predicted path [P]", Key.P, true, controller.ToggleTrajectoryPrediction);
-        var lines = Toggle(panel, 3, "Orbit lines [O]", Key.O, false, controller.ToggleOrbitPrediction);
+        var panel = Frame(canvas, "Manual Panel", 4,
+            "Drag a handle: red out, green along, blue across the orbit. White: the burn, tried on the path ahead.");
+        var path = Toggle(panel, 0, "Predicted path [P]", Key.P, true, controller.ToggleTrajectoryPrediction);
+        var lines = Toggle(panel, 1, "Orbit lines [O]", Key.O, false, controller.ToggleOrbitPrediction);
         (controller.trajectoryToggle, controller.orbitPredictionToggle) = (path, lines);
-        Button(panel, 4, "Burn now [Enter]", Key.Enter, controller.ExecuteManeuver);
-        Button(panel, 5, "Back [B]", Key.B, controller.Top);
+        Button(panel, 2, "Burn now [Enter]", Key.Enter, controller.ExecuteManeuver);
+        Button(panel, 3, "Back [B]", Key.B, controller.Top);
         return panel;
     }
 
     private static GameObject ManeuverList(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Maneuver Panel", 220f, "Flying the manoeuvres (Space pauses, 1-7 time zoom)");
+        var panel = Frame(canvas, "Maneuver Panel", 4, "Flying the manoeuvres (Space pauses, 1-7 time zoom)");
         var text = WidgetFactory.Text(panel.Transform, "Maneuver Text", "", 17f);
-        text.Rect.PlaceFromTopLeft(12f, 58f, Width - 24f, 150f);
+        text.Rect.PlaceFromTopLeft(12f, FirstRow - 24f, Width - 24f, 4 * RowHeight + 20f);
         controller.maneuverText = text;
         return panel;
     }
 
     private static GameObject Transfers(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Transfer Panel", 110f, "Transfers to the objective: pick a card (F1-F4)");
+        var panel = Frame(canvas, "Transfer Panel", 1, "Transfers to the objective: pick a card (F1-F4)");
         Button(panel, 0, "Back [B]", Key.B, controller.Top);
         return panel;
     }
 
     private static GameObject Circularize(Transform canvas, OrbitMGController controller)
     {
-        var panel = Frame(canvas, "Circularize Panel", 150f, "Make the orbit round where the craft is now");
+        var panel = Frame(canvas, "Circularize Panel", 2, "Make the orbit round where the craft is now");
         Button(panel, 0, "Circularize now [Enter]", Key.Enter, controller.Circularize);
         Button(panel, 1, "Back [B]", Key.B, controller.Top);
         return panel;
@@ -107,7 +109,7 @@ public static class OrbitMissionPanels
     {
         var column = WidgetFactory.Create<Image>(canvas, "Card Column");
         column.Color = Color.Clear;
-        column.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -130f), new Vector2(CardWidth, 560f));
+        column.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, -130f), new Vector2(CardWidth, 3 * CardHeight + 20f));
         column.Rect.Pivot = new Vector2(1f, 1f);
         column.GameObject.SetActive(false);
         return column.GameObject;
@@ -117,7 +119,7 @@ public static class OrbitMissionPanels
     {
         var card = Card<HohmannUI>(canvas, templates, "Hohmann Card");
         card.rendezvousToggle = WidgetFactory.Toggle(card.Transform, "Rendezvous", "Rendezvous", true);
-        card.rendezvousToggle.Rect.PlaceFromTopLeft(CardWidth - 170f, CardHeight - 40f, 30f, 30f);
+        card.rendezvousToggle.Rect.PlaceFromTopLeft(12f, CardHeight - 40f, 200f, 30f);
         return card.GameObject;
     }
 
@@ -145,7 +147,7 @@ public static class OrbitMissionPanels
         var card = panel.GameObject.AddComponent<T>();
         card.titleText = CardText(panel.Transform, "Title", 20f, 8f, 26f);
         card.summaryText = CardText(panel.Transform, "Summary", 17f, 36f, 22f);
-        card.maneuverText = CardText(panel.Transform, "Maneuvers", 15f, 60f, 50f);
+        card.maneuverText = CardText(panel.Transform, "Maneuvers", 15f, 58f, 66f);
         card.selectButton = WidgetFactory.Button(panel.Transform, "Select", "Fly");
         card.selectButton.Rect.PlaceFromTopLeft(CardWidth - 120f, CardHeight - 42f, 108f, 32f);
         panel.GameObject.SetActive(false);
@@ -155,11 +157,12 @@ public static class OrbitMissionPanels
 
     private static (Slider slider, Text value) CardSlider(Transform card, string label, float min, float max, float start)
     {
-        CardText(card, label, 15f, CardHeight - 62f, 20f).Value = label;
+        var caption = WidgetFactory.Text(card, label, label, 15f);
+        caption.Rect.PlaceFromTopLeft(12f, CardHeight - 40f, 100f, 24f);
         var slider = WidgetFactory.Slider(card, label + " Slider", min, max, start);
-        slider.Rect.PlaceFromTopLeft(12f, CardHeight - 36f, 170f, 22f);
+        slider.Rect.PlaceFromTopLeft(112f, CardHeight - 38f, 96f, 22f);
         var value = WidgetFactory.Text(card, label + " Value", "", 16f);
-        value.Rect.PlaceFromTopLeft(190f, CardHeight - 38f, 60f, 24f);
+        value.Rect.PlaceFromTopLeft(214f, CardHeight - 40f, 40f, 24f);
         return (slider, value);
     }
 
@@ -170,12 +173,13 @@ public static class OrbitMissionPanels
         return text;
     }
 
-    private static GameObject Frame(Transform canvas, string name, float height, string title)
+    /// <summary>A left panel with a heading of up to three lines and room for the given rows of controls.</summary>
+    private static GameObject Frame(Transform canvas, string name, int rows, string title)
     {
         var panel = WidgetFactory.Panel(canvas, name);
-        panel.Rect.PlaceFromTopLeft(Left, Top, Width, height);
-        var heading = WidgetFactory.Text(panel.Transform, "Heading", title, 18f);
-        heading.Rect.PlaceFromTopLeft(12f, 8f, Width - 24f, 48f);
+        panel.Rect.PlaceFromTopLeft(Left, Top, Width, FirstRow + rows * RowHeight + 6f);
+        var heading = WidgetFactory.Text(panel.Transform, "Heading", title, 17f);
+        heading.Rect.PlaceFromTopLeft(12f, 8f, Width - 24f, FirstRow - 12f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -183,7 +187,7 @@ public static class OrbitMissionPanels
     private static void Button(GameObject panel, int row, string label, Key key, Action action)
     {
         var button = WidgetFactory.Button(panel.Transform, label, label);
-        button.Rect.PlaceFromTopLeft(12f, 60f + 38f * row, Width - 24f, 32f);
+        button.Rect.PlaceFromTopLeft(12f, FirstRow + RowHeight * row, Width - 24f, 32f);
         button.OnClick.Add(action);
         ButtonShortcut.Bind(button, key);
     }
@@ -191,7 +195,7 @@ public static class OrbitMissionPanels
     private static Toggle Toggle(GameObject panel, int row, string label, Key key, bool on, Action<bool> changed)
     {
         var toggle = WidgetFactory.Toggle(panel.Transform, label, label, on);
-        toggle.Rect.PlaceFromTopLeft(12f, 60f + 38f * row, 30f, 30f);
+        toggle.Rect.PlaceFromTopLeft(12f, FirstRow + RowHeight * row, Width - 24f, 30f);
         toggle.OnValueChanged.Add(changed);
         var shortcut = toggle.GameObject.AddComponent<ToggleKey>();
         (shortcut.toggle, shortcut.key) = (toggle, key);

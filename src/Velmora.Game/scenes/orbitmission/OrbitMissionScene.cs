@@ -46,7 +46,7 @@ public sealed class OrbitMissionScene : SceneBuilder
         var moonVelocity = relative * (EarthMass / (EarthMass + MoonMass));
         var earthVelocity = -relative * (MoonMass / (EarthMass + MoonMass));
         var earth = Body("Earth", EarthMass, Vector3.Zero, earthVelocity, 6f, new Color(0.2f, 0.45f, 0.9f));
-        var moon = Body("Moon", MoonMass, OnCircle(MoonDistance, MoonPhaseDegrees), moonVelocity, 20f, new Color(0.75f, 0.74f, 0.7f));
+        var moon = Body("Moon", MoonMass, OnCircle(MoonDistance, MoonPhaseDegrees), moonVelocity, 3f, new Color(0.75f, 0.74f, 0.7f));
         var station = Body("Station", 0f, OnCircle(StationRadius, StationPhaseDegrees), earthVelocity + Circular(StationRadius, StationPhaseDegrees), 0.8f, new Color(1f, 0.6f, 0.25f));
         var craft = Body("Craft", 0f, OnCircle(ParkingRadius, 0f), earthVelocity + Circular(ParkingRadius, 0f), 0.6f, Color.White);
         var craftOrbit = OrbitLine(craft, earth, new Color(0.4f, 0.8f, 1f));
@@ -55,6 +55,8 @@ public sealed class OrbitMissionScene : SceneBuilder
         foreach (var (body, colour) in new[] { (craft, new Color(0.5f, 0.9f, 1f)), (moon, new Color(0.8f, 0.8f, 0.8f)), (station, new Color(1f, 0.7f, 0.3f)) })
             GravitySampleKit.AddPath(body.GameObject, colour).recordData = true;
 
+        Label(moon);
+        Label(station);
         var controller = new GameObject("Orbit Mission").AddComponent<OrbitMGController>();
         controller.targets = [moon, station];
         controller.centralMass = earth;
@@ -70,6 +72,18 @@ public sealed class OrbitMissionScene : SceneBuilder
         var body = GravitySampleKit.AddBody(name, mass, position, velocity, scale, colour);
         body.GameObject.GetComponent<MeshRenderer>()!.Mesh = MeshKit.Sphere(32);
         return body;
+    }
+
+    /// <summary>The target's name beside it, readable however far out the camera is.</summary>
+    private static void Label(NBody body)
+    {
+        var label = new GameObject(body.Name + " Label");
+        label.Transform.SetParent(body.Transform, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(1.5f, 1.5f, 0f);
+        var text = label.AddComponent<TextLabel3D>();
+        text.Text = body.Name;
+        text.Color = new Color(0.9f, 0.9f, 0.75f);
+        text.MinPixelHeight = 16f;
     }
 
     /// <summary>The conic the body would keep, drawn while the predicted path is off; a child of the body.</summary>
@@ -96,8 +110,8 @@ public sealed class OrbitMissionScene : SceneBuilder
         editor.orbitCenter = earth;
         editor.trajectoryListener = controller.GameObject;
         editor.axisOffset = 3f;
-        editor.velocityScalePhysToScreen = 2f;
-        editor.velocityLineWidth = 0.12f;
+        editor.velocityScalePhysToScreen = 6f;
+        editor.velocityLineWidth = 0.2f;
         editor.velocityLineMaterial = new Material(Color.White) { Unlit = true };
         (editor.axis1Material, editor.axis2Material, editor.axis3Material) =
             (new Material(new Color(1f, 0.3f, 0.3f)) { Unlit = true }, new Material(new Color(0.3f, 1f, 0.4f)) { Unlit = true }, new Material(new Color(0.35f, 0.55f, 1f)) { Unlit = true });
@@ -115,7 +129,7 @@ public sealed class OrbitMissionScene : SceneBuilder
     private static GameObject Marker(string name, Color colour)
     {
         var marker = new GameObject(name);
-        marker.Transform.LocalScale = new Vector3(4f);
+        marker.Transform.LocalScale = new Vector3(1.2f);
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKit.Box();
         renderer.Material = new Material(colour) { Unlit = true };
