@@ -18,6 +18,7 @@ public static class OrbitMissionPanels
     private const float Width = 330f;
     public const float CardWidth = 380f;
     public const float CardHeight = 172f;
+    public const float InterceptHeight = 96f;
     private const float FirstRow = 84f;
     private const float RowHeight = 38f;
 
@@ -35,7 +36,7 @@ public static class OrbitMissionPanels
         factory.hohmannUIPrefab = HohmannCard(canvas, templates);
         factory.patchedConicUIPrefab = PatchedConicCard(canvas, templates);
         factory.biellipticUIPrefab = BiellipticCard(canvas, templates);
-        factory.interceptPrefab = Card<OrbitXferUI>(canvas, templates, "Intercept Card").GameObject;
+        factory.interceptPrefab = Card<OrbitXferUI>(canvas, templates, "Intercept Card", InterceptHeight).GameObject;
         controller.orbitXferUIFactory = factory;
         controller.objectivePanel.SetActive(true);
         controller.GameObject.AddComponent<ChoiceKeys>().choices = () => controller.Cards;
@@ -138,10 +139,10 @@ public static class OrbitMissionPanels
     }
 
     /// <summary>A card template: title, summary, manoeuvre lines and its select button; kept inactive.</summary>
-    private static T Card<T>(Transform canvas, Transform templates, string name) where T : OrbitXferUI, new()
+    private static T Card<T>(Transform canvas, Transform templates, string name, float height = CardHeight) where T : OrbitXferUI, new()
     {
         var panel = WidgetFactory.Panel(canvas, name);
-        panel.Rect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        panel.Rect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(CardWidth, height));
         panel.Rect.AnchorMax = new Vector2(0f, 1f);
         panel.Rect.Pivot = new Vector2(0f, 1f);
         var card = panel.GameObject.AddComponent<T>();
@@ -149,7 +150,7 @@ public static class OrbitMissionPanels
         card.summaryText = CardText(panel.Transform, "Summary", 17f, 36f, 22f);
         card.maneuverText = CardText(panel.Transform, "Maneuvers", 15f, 58f, 66f);
         card.selectButton = WidgetFactory.Button(panel.Transform, "Select", "Fly");
-        card.selectButton.Rect.PlaceFromTopLeft(CardWidth - 120f, CardHeight - 42f, 108f, 32f);
+        card.selectButton.Rect.PlaceFromTopLeft(CardWidth - 120f, height - 42f, 108f, 32f);
         panel.GameObject.SetActive(false);
         panel.Transform.SetParent(templates);
         return card;
