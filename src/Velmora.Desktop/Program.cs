@@ -22,7 +22,8 @@ public static class Program
         }
         var buildList = GameBuildList.Create();
         Log.Verbose = options.Verbose;
-        Velmora.Sim.FrameBudget.WallClock = true;
+        // A run that saves frame N shows what headless frame N holds, so it runs by frames alone.
+        Velmora.Sim.FrameBudget.WallClock = options.Screenshot is null;
         if (options.Progress is int progress && !StoreProgress(progress)) return HeadlessRun.ExitFailed;
         if (options.ListScenes) return HeadlessRun.ListScenes(buildList, Console.Out, options.AllScenes);
         if (options.Headless) return HeadlessRun.Run(options, buildList, Console.Out);

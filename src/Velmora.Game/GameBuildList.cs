@@ -1,7 +1,9 @@
 using Velmora.Engine;
 using Velmora.Game.Scenes;
+using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
 using Velmora.Game.Scenes.OrbitMission;
+using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
 namespace Velmora.Game;
@@ -27,21 +29,36 @@ public static class GameBuildList
             .Mission(new LaunchScene())
             .Mission(new EarthMoonTransferScene())
             .Mission(new EmergencyScene())
+            .Mission(new LunarLandingScene())
+            .Mission(new LunarAscentDockingScene())
+            .Mission(new ReentryMissionScene())
+            .Mission(new SupplyDropScene())
 
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
             .Add(new OrbitMissionScene(), "Orbit mission")
+            .Add(new FreeReturnScene(), "Free return")
+            .Add(new DockingScene(), "Docking")
             .Add(new TargetsClassicScene(), "Classic targets")
-            .Add(new StagingDemoScene(), "Staging demonstration")
+            .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
+            .Add(new SolarSystemScene(), "Solar system")
+            .Add(new PlanetExplorerScene(), "Planet explorer")
+            .Add(new LandingClassicScene(), "Classic landing")
+            .Add(new DockingSnapScene(), "Docking snap")
+            .Add(new DockingLatchScene(), "Docking latch")
+            .Add(new DockingCountdownScene(), "Timed docking")
 
             .Add(new NBodySample(), "N-body sandbox")
             .Add(new MasslessSample(), "Massless craft")
             .Add(new OrbitSample(), "Orbits on rails")
             .Add(new TransferSample(), "Orbit transfers")
             .Add(new PhysicsSample(), "Rover and boxes")
-            .Add(new EffectsSample(), "Explosions and smoke")
+            .Add(new EffectsSample(), "Explosions")
+            .Add(new DustRingScene(), "Dust rings")
+            .Add(new CollisionsScene(), "Collisions")
+            .Add(new ThreeBodyGalleryScene(), "Three-body gallery")
 
             .AddDeveloper(new RenderSample())
             .AddDeveloper(new UISample())

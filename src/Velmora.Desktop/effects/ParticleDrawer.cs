@@ -51,25 +51,26 @@ public sealed class ParticleDrawer : ICameraDrawer
         var right = pass.Right * 0.5f;
         var up = pass.Up * 0.5f;
         Rlgl.SetTexture(textureId);
+        // One batch for the whole system: the check flushes a full batch and carries the mode and texture on.
+        Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in system.LiveParticles)
         {
             var centre = Vector3.Transform(p.Position, toWorld);
             float size = system.CurrentSize(p);
             Quad(centre, right * size, up * size, GlSpace.ToRaylib(system.CurrentColor(p)));
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     private static void Quad(Vector3 centre, Vector3 right, Vector3 up, Raylib_cs.Color colour)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Corner(centre - right + up, 0f, 0f);
         Corner(centre - right - up, 0f, 1f);
         Corner(centre + right - up, 1f, 1f);
         Corner(centre + right + up, 1f, 0f);
-        Rlgl.End();
     }
 
     private static void Corner(Vector3 position, float u, float v)

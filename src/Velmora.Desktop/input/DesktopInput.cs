@@ -7,18 +7,21 @@ namespace Velmora.Desktop.Input;
 /// <summary>
 /// The window's input as the command line chose it: the keyboard and mouse, optionally recorded to a file
 /// (--record), or a script or recording played back (--input, --replay). Recording and playback run at the
-/// headless host's fixed frame time, so a replay reproduces the session's log in the window and headless.
+/// headless host's fixed frame time, so a replay reproduces the session's log in the window and headless; so
+/// does a run that saves a screenshot of frame N, so that the picture shows what headless frame N holds.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
     private readonly InputScript? script;
     private readonly TextWriter? recording;
+    private readonly bool fixedFrames;
     private InputRecorder? recorder;
 
-    private DesktopInput(InputScript? script, TextWriter? recording)
+    private DesktopInput(InputScript? script, TextWriter? recording, bool screenshot)
     {
         this.script = script;
         this.recording = recording;
+        fixedFrames = script is not null || recording is not null || screenshot;
     }
 
     /// <summary>Reads the script and opens the recording file; null (with the reason written) when either fails.</summary>
@@ -34,8 +37,9 @@ internal sealed class DesktopInput : IDisposable
                 return null;
             }
         }
-        if (options.Record is not { } path) return new DesktopInput(script, null);
-        try { return new DesktopInput(script, new StreamWriter(path)); }
+        bool screenshot = options.Screenshot is not null;
+        if (options.Record is not { } path) return new DesktopInput(script, null, screenshot);
+        try { return new DesktopInput(script, new StreamWriter(path), screenshot); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"{path}: cannot record the input there: {e.Message}");
@@ -43,8 +47,8 @@ internal sealed class DesktopInput : IDisposable
         }
     }
 
-    /// <summary>The frame time to run: fixed while recording or playing back, else what the window measured.</summary>
-    public float FrameSeconds(float measured) => script is not null || recording is not null ? HeadlessHost.DefaultFrameSeconds : measured;
+    /// <summary>The frame time to run: fixed while recording, playing back or shooting a frame, else what the window measured.</summary>
+    public float FrameSeconds(float measured) => fixedFrames ? HeadlessHost.DefaultFrameSeconds : measured;
 
     public void Attach(Runtime runtime)
     {

@@ -6,7 +6,7 @@ namespace Velmora.Engine.Rendering;
 /// <summary>
 /// The procedural shapes every scene builds with. Each fits a unit size about the origin: a sphere of
 /// diameter 1, a 1x1x1 box, a cylinder, a cone and a cut cone (frustum) of diameter 1 and height 1 along y, a capsule of diameter 1
-/// and height 2, a 1x1 plane facing up. Shapes are made once per detail level and the same mesh is returned
+/// and height 2, a 1x1 plane facing up, a ring of diameter 1 facing z. Shapes are made once per detail level and the same mesh is returned
 /// after that, so scenes may ask for them freely.
 /// </summary>
 public static class MeshKit
@@ -38,6 +38,41 @@ public static class MeshKit
     {
         float top = Math.Clamp(topDiameter, 0f, 1f) * Radius;
         return Cached("Frustum " + top.ToString("F4", CultureInfo.InvariantCulture), segments, s => Column("Frustum", s, topRadius: top));
+    }
+
+    /// <summary>
+    /// A ring (torus) standing in the x-y plane, facing z: outer diameter 1, its tube <paramref name="tubeDiameter"/>
+    /// (0 to 0.5) thick.
+    /// </summary>
+    public static Mesh Ring(float tubeDiameter, int segments = DefaultSegments)
+    {
+        float tube = Math.Clamp(tubeDiameter, 0.001f, Radius) / 2f;
+        return Cached("Ring " + tube.ToString("F4", CultureInfo.InvariantCulture), segments, s => BuildRing(s, tube));
+    }
+
+    private static Mesh BuildRing(int segments, float tube)
+    {
+        var builder = new MeshBuilder();
+        int around = segments * 2, across = Math.Max(segments / 2, 6);
+        float centreRadius = Radius - tube;
+        for (int i = 0; i <= around; i++)
+        {
+            float a = MathF.Tau * i / around;
+            var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            for (int j = 0; j <= across; j++)
+            {
+                float b = MathF.Tau * j / across;
+                var normal = outward * MathF.Cos(b) + Vector3.UnitZ * MathF.Sin(b);
+                builder.AddVertex(outward * centreRadius + normal * tube, normal, new Vector2((float)i / around, (float)j / across));
+            }
+        }
+        for (int i = 0; i < around; i++)
+            for (int j = 0; j < across; j++)
+            {
+                int a = i * (across + 1) + j, b = a + across + 1;
+                builder.AddQuad(a, b, b + 1, a + 1);
+            }
+        return builder.Build("Ring");
     }
 
     /// <summary>

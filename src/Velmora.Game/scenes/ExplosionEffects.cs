@@ -47,6 +47,14 @@ internal static class ExplosionEffects
         s.ShapeRadius = 0.8f;
     });
 
+    /// <summary>The fireball, the sparks and the smoke on <paramref name="parent"/>, all played when it is activated.</summary>
+    public static void PlayedOnActivate(GameObject parent)
+    {
+        Fireball(parent).PlayOnActivate = true;
+        Sparks(parent).PlayOnActivate = true;
+        Smoke(parent).PlayOnActivate = true;
+    }
+
     private static ParticleSystem Add(GameObject parent, string name, Action<ParticleSystem> configure)
     {
         var obj = new GameObject(name);

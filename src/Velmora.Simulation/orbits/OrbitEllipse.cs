@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
+using Velmora.Solar;
 
 namespace Velmora.Orbits;
 
@@ -152,6 +153,15 @@ public class OrbitEllipse : EllipseBase, INbodyInit, IFixedOrbit, IOrbitScalable
         }
         KeplerEquation.TrueFromEccentric(eccAnomaly, e, out float sinNu, out float cosNu);
         return NUtils.AngleFromSinCos(sinNu, cosNu) * 57.29578f;
+    }
+
+    /// <summary>Takes a catalogue body's elements; its <c>longitude</c> is the start phase.</summary>
+    public void InitFromSolarBody(SolarBody sbody)
+    {
+        (a, ecc, omega_uc, omega_lc, inclination, phase) =
+            (sbody.a, sbody.ecc, sbody.omega_uc, sbody.omega_lc, sbody.inclination, sbody.longitude);
+        Init();
+        ApplyScale(Kessan.Instance()?.lengthScale ?? 1f);
     }
 
     public void ApplyScale(float scale)

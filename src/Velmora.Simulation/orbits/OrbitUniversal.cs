@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Sim;
+using Velmora.Solar;
 
 namespace Velmora.Orbits;
 
@@ -105,6 +106,16 @@ public partial class OrbitUniversal : Component, IFixedOrbit, INbodyInit, IOrbit
         p = p_inspector = MathF.Abs(1f - od.ecc * od.ecc) * od.a;
         centerNbody = od.centralMass;
         Init();
+    }
+
+    /// <summary>Takes a catalogue body's elements; its <c>longitude</c> is the start phase.</summary>
+    public void InitFromSolarBody(SolarBody sbody)
+    {
+        eccentricity = sbody.ecc;
+        SetMajorAxisInspector(sbody.a);
+        (omega_uc, omega_lc, inclination, phase) = (sbody.omega_uc, sbody.omega_lc, sbody.inclination, sbody.longitude);
+        Init();
+        ApplyScale(Engine?.GetLengthScale() ?? 1f);
     }
 
     /// <summary>Anchors the orbit on a state; world values unless <paramref name="relativePos"/>.</summary>

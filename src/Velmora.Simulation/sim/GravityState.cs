@@ -98,7 +98,7 @@ public sealed partial class GravityState
                 integrator = new HermiteIntegrator(force);
                 break;
             case Algorithm.AZTRIPLE:
-                Log.Error(Kessan.algorithmName[(int)algorithm] + " integrator is not available in this build; keeping " + IntegratorName());
+                integrator = new AZTripleIntegrator();
                 break;
             default:
                 Log.Error("Unknown algortithm");
@@ -257,11 +257,4 @@ public sealed partial class GravityState
         info = new byte[size];
         size2 = new double[size];
     }
-
-    private string IntegratorName() => integrator switch
-    {
-        LeapFrogIntegrator => Kessan.algorithmName[(int)Algorithm.LEAPFROG],
-        HermiteIntegrator => Kessan.algorithmName[(int)Algorithm.HERMITE8],
-        _ => integrator.GetType().Name,
-    };
 }

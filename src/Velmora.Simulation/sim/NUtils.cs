@@ -76,10 +76,13 @@ public static class NUtils
     }
 
     /// <summary>Box-Muller; u1 is drawn from (0, 1] so its logarithm stays finite.</summary>
-    public static float GaussianValue(float mean, float stdDev)
+    public static float GaussianValue(float mean, float stdDev) => GaussianValue(Random.Shared, mean, stdDev);
+
+    /// <summary>As above, drawn from the caller's generator so that a seeded run replays.</summary>
+    public static float GaussianValue(Random random, float mean, float stdDev)
     {
-        double u1 = 1.0 - Random.Shared.NextDouble();
-        double u2 = Random.Shared.NextDouble();
+        double u1 = 1.0 - random.NextDouble();
+        double u2 = random.NextDouble();
         return (float)(mean + stdDev * Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Sin(TwoPiF * u2));
     }
 

@@ -53,6 +53,24 @@ public sealed class MeshKitTests
     }
 
     [Fact]
+    public void A_ring_reaches_its_diameter_in_x_and_y_its_tube_in_z_and_faces_out_of_its_tube()
+    {
+        var ring = MeshKit.Ring(0.1f);
+        var max = Vector3.Zero;
+        foreach (var v in ring.Vertices) max = Vector3.Max(max, Vector3.Abs(v));
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 0.05f), max) < 1e-4f, $"the ring reaches {max}");
+        var tris = ring.Triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var (a, b, c) = (ring.Vertices[tris[t]], ring.Vertices[tris[t + 1]], ring.Vertices[tris[t + 2]]);
+            var mid = (a + b + c) / 3f;
+            var tubeCentre = Vector3.Normalize(new Vector3(mid.X, mid.Y, 0f)) * 0.45f;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), mid - tubeCentre) > 0f, $"ring triangle {t / 3} faces into its tube");
+        }
+        Assert.Same(ring, MeshKit.Ring(0.1f));
+    }
+
+    [Fact]
     public void Shapes_are_built_once_per_detail_level()
     {
         Assert.Same(MeshKit.Sphere(), MeshKit.Sphere());

@@ -9,7 +9,7 @@ public sealed class BuildListTests : GameTestBase
     /// <summary>Missions whose scenes do not exist yet; each one leaves this list in the change that builds it.</summary>
     private static readonly string[] NotYetBuilt =
     {
-        "LunarLanding", "Moonwalk", "RoverDrive", "LunarAscentDocking", "ReentryMission", "SupplyDrop",
+        "Moonwalk", "RoverDrive",
     };
 
     [Fact]

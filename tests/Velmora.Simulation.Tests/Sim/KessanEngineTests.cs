@@ -220,16 +220,16 @@ public sealed class KessanEngineTests
     }
 
     [Fact]
-    public void AnIntegratorNotInThisBuildIsRefusedAndTheCurrentOneStays()
+    public void EachAlgorithmInstallsItsIntegratorAndAnUnknownOneIsRefused()
     {
         Kessan engine = null!;
         SimHost.With(_ => engine = SimHost.AddEngine(k => k.evolveAtStart = false));
         engine.SetAlgorithm(Algorithm.HERMITE8);
         Assert.IsType<HermiteIntegrator>(engine.GetWorldState()!.integrator);
         engine.SetAlgorithm(Algorithm.AZTRIPLE);
-        Assert.IsType<HermiteIntegrator>(engine.GetWorldState()!.integrator);
-        Assert.True(Log.Contains("TRIPLE (Regularized Burlisch-Stoer) integrator is not available in this build; keeping Hermite (adaptive)", LogLevel.Error));
+        Assert.IsType<AZTripleIntegrator>(engine.GetWorldState()!.integrator);
         engine.SetAlgorithm((Algorithm)9);
+        Assert.IsType<AZTripleIntegrator>(engine.GetWorldState()!.integrator);
         Assert.True(Log.Contains("Unknown algortithm", LogLevel.Error));
     }
 

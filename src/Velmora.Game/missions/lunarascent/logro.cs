@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Physics;
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.LunarAscentMission;
+
+// The component keeps the name the scenes know it by.
+#pragma warning disable CS8981
+/// <summary>
+/// A timed approach: once started, the module must come within reach of the target before the countdown
+/// runs out; running out, or the vehicle passing near an obstacle, drops the vehicle and loses.
+/// </summary>
+public sealed class logro : Component
+#pragma warning restore CS8981
+{
+    public const float ReachDistance = 5f;
+
+    public GameObject? ModuloLunar, Rocket, other;
+    public float countdown = 5f;
+    public Text? contador;
+    public GameObject? panellogro, panelpierde, Explotion;
+    public List<GameObject> Obstacles = new();
+    public float DistForLose;
+
+    public float dist = float.MaxValue;
+    public bool comenzar;
+    public bool gano;
+
+    public void iniciacuenta() => comenzar = true;
+
+    public override void OnFixedStep()
+    {
+        if (GameObject.IsAlive(other) && ModuloLunar is not null)
+            dist = Vector3.Distance(other!.Transform.Position, ModuloLunar.Transform.Position);
+        if (comenzar && !gano) Run();
+        CheckObstacles();
+    }
+
+    /// <summary>The reach and the clock are both checked in the step: reaching the target as time runs out shows both panels.</summary>
+    private void Run()
+    {
+        if (dist <= ReachDistance)
+        {
+            panellogro?.SetActive(true);
+            gano = true;
+        }
+        countdown -= Time.DeltaTime;
+        if (contador is not null) contador.Value = "00:" + countdown.ToString("00", CultureInfo.InvariantCulture);
+        if (countdown > 0f) return;
+        Fall();
+        contador?.GameObject.SetActive(false);
+        panelpierde?.SetActive(true);
+        Explotion?.SetActive(true);
+        gano = true;
+    }
+
+    private void CheckObstacles()
+    {
+        if (Rocket is null) return;
+        foreach (var obstacle in Obstacles)
+        {
+            if (!GameObject.IsAlive(obstacle) || Vector3.Distance(Rocket.Transform.Position, obstacle.Transform.Position) >= DistForLose) continue;
+            Fall();
+            Explotion?.SetActive(true);
+            panelpierde?.SetActive(true);
+            gano = true;
+        }
+    }
+
+    private void Fall()
+    {
+        if (Rocket?.GetComponent<Rigidbody>() is not { } body) return;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+    }
+}
