@@ -56,6 +56,7 @@ public sealed class LunarCourseCorrectionTests
         var lcc = new LunarCourseCorrection(world.Ship, world.Moon);
         var onWorker = new CorrectionData(world.Engine.GetGravityStateCopy(), ApproachRadius, 1000, 0);
         var onMainThread = new CorrectionData(world.Engine.GetGravityStateCopy(), ApproachRadius, 1000, 0);
+        var fineFlight = world.Engine.GetGravityStateCopy();
         bool reported = false;
         double started = world.Engine.GetPhysicalTimeDouble();
 
@@ -66,7 +67,7 @@ public sealed class LunarCourseCorrectionTests
         Assert.True(reported);
         Assert.True(world.Engine.GetPhysicalTimeDouble() > started, "the live world did not run meanwhile");
         // The burn is still pending in the copies: the search must fire it on time, not a coarse step late.
-        double reference = world.ClosestInCopy(600, ApproachRadius, step: 0.01).distance;
+        double reference = world.ClosestIn(fineFlight, 600, ApproachRadius, step: 0.01).distance;
         Assert.True(Math.Abs(onWorker.distance - reference) < 1, $"worker found {onWorker.distance}, a fine flight {reference}");
         Assert.Equal(onMainThread.distance, onWorker.distance);
         Assert.Equal(onMainThread.timeAtApproach, onWorker.timeAtApproach);

@@ -84,9 +84,12 @@ internal sealed class LunarWorld
     /// Runs a copy of the world forward (outside the frame loop): the closest ship–Moon distance, its time,
     /// and the time the ship first came within <paramref name="radius"/> of the Moon (NaN if never).
     /// </summary>
-    public (double distance, double time, double entered) ClosestInCopy(double duration, double radius, double step = 0.05)
+    public (double distance, double time, double entered) ClosestInCopy(double duration, double radius, double step = 0.05) =>
+        ClosestIn(Engine.GetGravityStateCopy(), duration, radius, step);
+
+    /// <summary>As <see cref="ClosestInCopy"/>, on a copy taken earlier.</summary>
+    public (double distance, double time, double entered) ClosestIn(GravityState copy, double duration, double radius, double step)
     {
-        var copy = Engine.GetGravityStateCopy();
         var shipAt = new double[3];
         var moonAt = new double[3];
         double best = double.MaxValue, bestTime = 0, entered = double.NaN, end = copy.time + duration;
