@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.UI;
 using Velmora.Maneuvers;
 
@@ -15,18 +14,12 @@ public sealed class BiellipticUI : OrbitXferUI
         base.OnStart();
         if (excessRadiusSlider is null)
             return;
-        ShowValue(excessRadiusSlider.Value);
+        ShowValue(excessRadiusValue, excessRadiusSlider.Value);
         excessRadiusSlider.OnValueChanged.Add(value =>
         {
-            ShowValue(value);
+            ShowValue(excessRadiusValue, value);
             if (transfer is BiellipticXfer bielliptic)
                 SetTransfer(bielliptic.CreateTransferCopy(value));
         });
-    }
-
-    private void ShowValue(float value)
-    {
-        if (excessRadiusValue is not null)
-            excessRadiusValue.Value = value.ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

@@ -72,6 +72,9 @@ public class OrbitXferUI : Component
     private static string ManeuverLine(float time, float dV) =>
         string.Format(CultureInfo.InvariantCulture, "time={0:0.0}  dV={1:0.0}\n", time, dV);
 
+    /// <summary>A slider's value as the cards show it.</summary>
+    protected static void ShowValue(Text? text, float value) => SetText(text, value.ToString("0.0", CultureInfo.InvariantCulture));
+
     private static void SetText(Text? text, string value)
     {
         if (text is not null)

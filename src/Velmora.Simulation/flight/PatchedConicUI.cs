@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.UI;
 using Velmora.Maneuvers;
 
@@ -16,18 +15,12 @@ public sealed class PatchedConicUI : OrbitXferUI
         if (lambdaSlider is null)
             return;
         lambdaSlider.SetValueWithoutNotify((float)PatchedConicXfer.LAMBDA1_DEFAULT);
-        ShowLambda(lambdaSlider.Value);
+        ShowValue(lambdaValue, lambdaSlider.Value);
         lambdaSlider.OnValueChanged.Add(value =>
         {
-            ShowLambda(value);
+            ShowValue(lambdaValue, value);
             if (transfer is PatchedConicXfer patched)
                 SetTransfer(patched.CreateTransferCopy(value));
         });
-    }
-
-    private void ShowLambda(float value)
-    {
-        if (lambdaValue is not null)
-            lambdaValue.Value = value.ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

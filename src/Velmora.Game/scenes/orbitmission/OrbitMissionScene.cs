@@ -42,13 +42,13 @@ public sealed class OrbitMissionScene : SceneBuilder
         sun.AddComponent<Light>().Intensity = 1.1f;
         // The Moon circles the Earth at the speed the orbit records take for circular (the Earth's mass alone),
         // and the pair share it so that their centre of mass stays at rest.
-        var relative = Circular(MoonDistance, MoonPhaseDegrees);
+        var relative = GravitySampleKit.CircularVelocity(EarthMass, MoonDistance, MoonPhaseDegrees);
         var moonVelocity = relative * (EarthMass / (EarthMass + MoonMass));
         var earthVelocity = -relative * (MoonMass / (EarthMass + MoonMass));
         var earth = Body("Earth", EarthMass, Vector3.Zero, earthVelocity, 6f, new Color(0.2f, 0.45f, 0.9f));
-        var moon = Body("Moon", MoonMass, OnCircle(MoonDistance, MoonPhaseDegrees), moonVelocity, 3f, new Color(0.75f, 0.74f, 0.7f));
-        var station = Body("Station", 0f, OnCircle(StationRadius, StationPhaseDegrees), earthVelocity + Circular(StationRadius, StationPhaseDegrees), 0.8f, new Color(1f, 0.6f, 0.25f));
-        var craft = Body("Craft", 0f, OnCircle(ParkingRadius, 0f), earthVelocity + Circular(ParkingRadius, 0f), 0.6f, Color.White);
+        var moon = Body("Moon", MoonMass, GravitySampleKit.OnCircle(MoonDistance, MoonPhaseDegrees), moonVelocity, 3f, new Color(0.75f, 0.74f, 0.7f));
+        var station = Body("Station", 0f, GravitySampleKit.OnCircle(StationRadius, StationPhaseDegrees), earthVelocity + GravitySampleKit.CircularVelocity(EarthMass, StationRadius, StationPhaseDegrees), 0.8f, new Color(1f, 0.6f, 0.25f));
+        var craft = Body("Craft", 0f, GravitySampleKit.OnCircle(ParkingRadius, 0f), earthVelocity + GravitySampleKit.CircularVelocity(EarthMass, ParkingRadius, 0f), 0.6f, Color.White);
         var craftOrbit = OrbitLine(craft, earth, new Color(0.4f, 0.8f, 1f));
         OrbitLine(moon, earth, new Color(0.6f, 0.6f, 0.6f));
         OrbitLine(station, earth, new Color(0.9f, 0.55f, 0.25f));
@@ -205,18 +205,5 @@ public sealed class OrbitMissionScene : SceneBuilder
         }
         (readout.apogee_text, readout.perigee_text, readout.e_text, readout.i_text, readout.UOmega_text, readout.LOmega_text) =
             (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5]);
-    }
-
-    private static Vector3 OnCircle(float radius, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        return new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0f);
-    }
-
-    private static Vector3 Circular(float radius, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        float speed = MathF.Sqrt(EarthMass / radius);
-        return new Vector3(-speed * MathF.Sin(a), speed * MathF.Cos(a), 0f);
     }
 }
