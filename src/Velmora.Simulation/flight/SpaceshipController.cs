@@ -98,9 +98,13 @@ public sealed partial class SpaceshipController : Component
     {
         if (Kessan.Instance() is not { } engine || spaceShipNbody is null)
             return;
-        if (PlayerInput.GetKeyUp(Key.Space))
+        // Only while editing: otherwise Space is the mission's run / pause, and the idle state's re-entry
+        // (which stops the engine) would undo it in whichever order the two heard the key.
+        if (PlayerInput.GetKeyUp(Key.Space) && uiState is (UIState.AXIS_DISPLAYED or UIState.AXIS_SELECTED))
         {
-            ApplyCurrentDrag(engine);
+            // The plan as Execute flies it: the live velocity already holds the tried-out change, so adding
+            // the current drag on top of it would fly that drag twice.
+            SetVelocity(engine, shipVelocity, PlannedChange);
             engine.SetEvolve(true);
             SetState(UIState.IDLE);
         }
@@ -164,19 +168,6 @@ public sealed partial class SpaceshipController : Component
         maneuver.onExecuted = m => maneuverList.Remove(m);
         Kessan.Instance()?.AddManeuver(maneuver);
         maneuverList.Add(maneuver);
-    }
-
-    /// <summary>
-    /// Space applies the current drag on top of the present velocity, which already holds the earlier drags
-    /// (each drag is tried out on the live velocity), so the plan flies as drawn.
-    /// </summary>
-    private void ApplyCurrentDrag(Kessan engine)
-    {
-        if (uiState is not (UIState.AXIS_DISPLAYED or UIState.AXIS_SELECTED))
-            return;
-        var now = new double[3];
-        engine.GetVelocityDouble(spaceShipNbody, now);
-        SetVelocity(engine, now, shipManeuverAdjust * uiToPhysVelocityScale);
     }
 
     /// <summary>The craft's live velocity becomes from + change; the predicted path starts again from it.</summary>

@@ -99,6 +99,29 @@ public sealed class OrbitMissionTests : GameTestBase
     }
 
     [Fact]
+    public void Space_after_a_drag_flies_the_planned_change_and_runs_the_engine_on()
+    {
+        var m = Load();
+        Play(m.Host, "1 tap F1\n3 tap M\n", 30);
+        var editor = m.Controller.spaceshipCtrl!;
+        var velocityBefore = m.Engine.GetVelocityDoubleV3(m.Craft);
+        var camera = Camera.Main!;
+        var ship = Screen(camera, m.Craft.Transform.Position);
+        var handle = Screen(camera, editor.AxisEnds[0]!.Transform.Position);
+        var drag = handle + Vector2.Normalize(handle - ship) * editor.DV_THRESHOLD * MathF.E;
+        Play(m.Host, $"0 move {handle.X:0.###} {handle.Y:0.###}\n1 down left\n2 move {drag.X:0.###} {drag.Y:0.###}\n10 up left\n", 12);
+        var planned = editor.PlannedChange;
+        Assert.True(Math.Abs(planned.Length() - 0.1f) < 1e-3f, "planned " + planned);
+
+        Play(m.Host, "0 tap Space\n", 1);
+
+        Assert.True(m.Engine.evolve, "Space did not run the engine on");
+        Assert.Equal(SpaceshipController.UIState.IDLE, editor.State);
+        var flown = m.Engine.GetVelocityDoubleV3(m.Craft) - velocityBefore;
+        Assert.True((flown - new Vector3d(planned)).magnitude < 1e-3, "flown change " + flown);
+    }
+
+    [Fact]
     public void Console_commands_check_their_arguments_and_apply_only_a_scheduled_correction()
     {
         var m = Load();
