@@ -2,6 +2,7 @@ using Velmora.Engine;
 using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.OrbitMission;
 using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
@@ -38,6 +39,7 @@ public static class GameBuildList
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new OrbitMissionScene(), "Orbit mission")
             .Add(new FreeReturnScene(), "Free return")
             .Add(new DockingScene(), "Docking")
             .Add(new TargetsClassicScene(), "Classic targets")
