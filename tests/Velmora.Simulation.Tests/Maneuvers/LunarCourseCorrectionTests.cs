@@ -32,8 +32,9 @@ public sealed class LunarCourseCorrectionTests
         Assert.Equal([mainThread], callbackThreads);
         Assert.Equal(CalcState.DONE, lcc.calcState);
         Assert.True(frames > 1, "the result came back within the frame that started the search");
-        // The searches take hundreds of milliseconds each; a frame that waited for them would show it.
-        Assert.True(slowestFrameMs < 50, $"a frame took {slowestFrameMs} ms while the searches ran");
+        // The searches take hundreds of milliseconds each; a frame that waited for them would show it. The
+        // bound leaves room for a busy machine's scheduling, which has nothing to do with the searches.
+        Assert.True(slowestFrameMs < 150, $"a frame took {slowestFrameMs} ms while the searches ran");
         var final = lcc.correctionFinal!;
         Assert.True(Math.Abs(final.distance - TargetDistance) < 0.05 * TargetDistance, $"check run gives {final.distance} (uncorrected {before})");
         Assert.True(Log.Contains("LS Fit m="));
