@@ -23,7 +23,6 @@ public sealed class OrbitMissionWindowTests : IDisposable
         Assert.Contains("Calculation Summary:", output);
         var settled = Regex.Match(output, @"longest from frame \d+: ([0-9.]+) ms");
         Assert.True(settled.Success, output);
-        // A frame that waited for a search would take hundreds of milliseconds; the bound leaves room for a busy machine.
-        Assert.True(double.Parse(settled.Groups[1].Value, CultureInfo.InvariantCulture) < 150, output);
+        Assert.True(double.Parse(settled.Groups[1].Value, CultureInfo.InvariantCulture) < 50, output);
     }
 }
