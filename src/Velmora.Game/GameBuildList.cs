@@ -2,6 +2,7 @@ using Velmora.Engine;
 using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Explorer;
 using Velmora.Game.Scenes.Flight;
+using Velmora.Game.Scenes.OrbitMission;
 using Velmora.Game.Scenes.Solar;
 using Velmora.Game.Shell;
 
@@ -29,6 +30,8 @@ public static class GameBuildList
             .Mission(new EarthMoonTransferScene())
             .Mission(new EmergencyScene())
             .Mission(new LunarLandingScene())
+            .Mission(new MoonwalkScene())
+            .Mission(new RoverDriveScene())
             .Mission(new LunarAscentDockingScene())
             .Mission(new ReentryMissionScene())
             .Mission(new SupplyDropScene())
@@ -36,11 +39,13 @@ public static class GameBuildList
             .Add(new LaunchToOrbitScene(), "Launch to orbit")
             .Add(new ReentryScene(), "Re-entry flight")
             .Add(new MoonEarthTransferScene(), "Moon to Earth")
+            .Add(new OrbitMissionScene(), "Orbit mission")
             .Add(new FreeReturnScene(), "Free return")
             .Add(new DockingScene(), "Docking")
             .Add(new TargetsClassicScene(), "Classic targets")
             .Add(new StagingDemoScene(), "Staging demo")
             .Add(new RocketHoverScene(), "Rocket hover")
+            .Add(new HoverFlightScene(), "Hover flight")
             .Add(new SolarSystemScene(), "Solar system")
             .Add(new PlanetExplorerScene(), "Planet explorer")
             .Add(new LandingClassicScene(), "Classic landing")

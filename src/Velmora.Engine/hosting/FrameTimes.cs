@@ -32,16 +32,19 @@ public sealed class FrameTimes
         }
     }
 
+    /// <summary>Frames of the first second load what the scene first draws; the report also leaves them out.</summary>
+    public const int WarmUpFrames = 60;
+
     /// <summary>The longest frame after the first, which starts the scene, and its number (−1 when there is none).</summary>
-    public (double seconds, int frame) Longest
+    public (double seconds, int frame) Longest => LongestFrom(1);
+
+    /// <summary>The longest frame from the given frame on, and its number (−1 when there is none).</summary>
+    public (double seconds, int frame) LongestFrom(int first)
     {
-        get
-        {
-            int at = -1;
-            for (int i = 1; i < seconds.Count; i++)
-                if (at < 0 || seconds[i] > seconds[at]) at = i;
-            return at < 0 ? (0, -1) : (seconds[at], at);
-        }
+        int at = -1;
+        for (int i = first; i < seconds.Count; i++)
+            if (at < 0 || seconds[i] > seconds[at]) at = i;
+        return at < 0 ? (0, -1) : (seconds[at], at);
     }
 
     public string Report()
@@ -49,7 +52,8 @@ public sealed class FrameTimes
         double median = MedianSeconds;
         double fps = median > 0 ? 1 / median : 0;
         var (longest, frame) = Longest;
+        var (settled, settledFrame) = LongestFrom(WarmUpFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Median frame time: {median * 1000:F2} ms ({fps:F1} fps) over {Count} frames; longest after the first: {longest * 1000:F2} ms (frame {frame})");
+            $"Median frame time: {median * 1000:F2} ms ({fps:F1} fps) over {Count} frames; longest after the first: {longest * 1000:F2} ms (frame {frame}); longest from frame {WarmUpFrames}: {settled * 1000:F2} ms (frame {settledFrame})");
     }
 }

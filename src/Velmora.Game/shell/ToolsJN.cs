@@ -9,7 +9,8 @@ public sealed class ToolsJN : Component
     /// <summary>Shows the object once the given game seconds have passed.</summary>
     public void Btn_ShowObjectAfterTime(GameObject obj, float seconds) => StartSequence(ShowAfter(obj, seconds));
 
-    private static IEnumerator ShowAfter(GameObject obj, float seconds)
+    /// <summary>A sequence that shows the object once the given game seconds have passed.</summary>
+    public static IEnumerator ShowAfter(GameObject obj, float seconds)
     {
         yield return new WaitSeconds(seconds);
         if (GameObject.IsAlive(obj)) obj.SetActive(true);

@@ -103,6 +103,17 @@ public sealed class SpaceshipRV : Component
             AddManeuver(maneuver);
     }
 
+    /// <summary>Flies the rendezvous burn of an intercept found on the predicted path.</summary>
+    public void SetManeuver(TrajectoryData.Intercept intercept)
+    {
+        if (nbody is null)
+        {
+            Log.Error("SpaceshipRV has no NBody for the intercept maneuver");
+            return;
+        }
+        AddManeuver(new Maneuver(nbody, intercept));
+    }
+
     public List<string> ManeuverString() =>
         [.. maneuverList.Select(m => string.Format(System.Globalization.CultureInfo.InvariantCulture, "T={0:F1} dV={1:F2}", m.worldTime, m.dV))];
 

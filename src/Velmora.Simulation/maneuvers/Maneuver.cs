@@ -24,6 +24,23 @@ public class Maneuver : IComparer<Maneuver>
     public Mtype mtype;
     public OnExecuted? onExecuted;
 
+    public Maneuver()
+    {
+    }
+
+    /// <summary>
+    /// The burn that turns a close pass into a rendezvous: at the ship's point of the intercept, the change
+    /// from the ship's recorded velocity to the target's.
+    /// </summary>
+    public Maneuver(NBody nbody, TrajectoryData.Intercept intercept)
+    {
+        this.nbody = nbody;
+        worldTime = intercept.tp1.t;
+        velChange = intercept.tp2.v - intercept.tp1.v;
+        r = intercept.tp1.r;
+        dV = intercept.dV;
+    }
+
     /// <summary>Applies the change to the body's velocity in the state; the position is not touched.</summary>
     public void Execute(GravityState gs)
     {

@@ -31,7 +31,7 @@ public class TransferCalc
         return new CircularizeXfer(orbit);
     }
 
-    /// <summary>The applicable transfers in the order: circularise, plane change or Hohmann, bi-elliptic.</summary>
+    /// <summary>The applicable transfers in the order: circularise, plane change or Hohmann, patched conic to a massive target, bi-elliptic.</summary>
     public List<OrbitTransfer> FindTransfers(bool rendezvous)
     {
         var transfers = new List<OrbitTransfer>();
@@ -65,6 +65,10 @@ public class TransferCalc
         }
         var hohmann = new HohmannXfer(fromOrbit, toOrbit, rendezvous);
         transfers.Add(hohmann);
+        if (target.mass > 0)
+        {
+            transfers.Add(new PatchedConicXfer(fromOrbit, toOrbit, (float)PatchedConicXfer.LAMBDA1_DEFAULT));
+        }
         if (BiellipticXfer.HasLowerDv(fromOrbit, toOrbit))
         {
             // The ratio rule holds for a far overshoot; with the overshoot planned here the route only pays

@@ -25,6 +25,10 @@ public sealed class FrameBudget
     private int frame = -1;
     private long deadline;
 
+    // The game loop's thread, which makes the engine: copies of the world run forward on workers
+    // (the lunar course correction) are not the frame's work and must not spend or cut its budget.
+    private readonly int loopThread = Environment.CurrentManagedThreadId;
+
     public double Seconds { get; set; } = DefaultSeconds;
 
     /// <summary>The frame in which the budget last ran out, or −1.</summary>
@@ -33,7 +37,7 @@ public sealed class FrameBudget
     /// <summary>True when this frame's fixed steps have used up the budget; the first call of a frame starts it.</summary>
     public bool Exhausted()
     {
-        if (!WallClock || !Time.InFixedStep)
+        if (!WallClock || !Time.InFixedStep || Environment.CurrentManagedThreadId != loopThread)
             return false;
         long now = Stopwatch.GetTimestamp();
         int current = Time.FrameCount;

@@ -89,20 +89,20 @@ public static class NUtils
         return (float)(mean + stdDev * Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Sin(TwoPiF * u2));
     }
 
-    /// <summary>An angle in [0, 2pi) from a sine and cosine that may have drifted slightly out of range.</summary>
+    /// <summary>
+    /// An angle in [0, 2pi) from a sine and cosine that may have drifted slightly out of range. Both are
+    /// used together (an arc sine alone loses half its digits near a right angle: 70" from single-precision
+    /// inputs); a NaN gives 0.
+    /// </summary>
     public static double AngleFromSinCos(double sin, double cos)
     {
-        double c = Math.Clamp(cos, -1.0, 1.0);
-        double s = Math.Clamp(sin, -1.0, 1.0);
-        if (c >= 0 && s >= 0)
-            return Math.Asin(s);
-        if (c >= 0 && s < 0)
-            return TwoPi - Math.Acos(c);
-        if (s >= 0 && c < 0)
-            return Math.PI - Math.Asin(s);
-        if (s < 0 && c < 0)
-            return Math.PI + Math.Asin(-s);
-        return 0;
+        double angle = Math.Atan2(sin, cos);
+        if (double.IsNaN(angle))
+        {
+            return 0;
+        }
+        angle = angle < 0 ? angle + TwoPi : angle;
+        return angle < TwoPi ? angle : 0;
     }
 
     public static float AngleFromSinCos(float sin, float cos) => (float)AngleFromSinCos((double)sin, cos);

@@ -11,27 +11,28 @@ public static class PlanetData
 {
     private static readonly string[] names = ["Mercury", "Venus", "Earth", "Mars", "Jupiter", "Saturn", "Uranus", "Neptune", "Pluto"];
 
-    // a (AU), e, i, L, long. perihelion, long. node (deg); then the same six rates per century.
-    private static readonly float[,] elements =
+    // a (AU), e, i, L, long. perihelion, long. node (deg); then the same six rates per century. Kept in
+    // double: in single precision the mean-longitude rates lose up to 8" a century.
+    private static readonly double[,] elements =
     {
-        { 0.38709927f, 0.20563593f, 7.00497902f, 252.25032350f, 77.45779628f, 48.33076593f,
-          0.00000037f, 0.00001906f, -0.00594749f, 149472.67411175f, 0.16047689f, -0.12534081f },
-        { 0.72333566f, 0.00677672f, 3.39467605f, 181.97909950f, 131.60246718f, 76.67984255f,
-          0.00000390f, -0.00004107f, -0.00078890f, 58517.81538729f, 0.00268329f, -0.27769418f },
-        { 1.00000261f, 0.01671123f, -0.00001531f, 100.46457166f, 102.93768193f, 0.0f,
-          0.00000562f, -0.00004392f, -0.01294668f, 35999.37244981f, 0.32327364f, 0.0f },
-        { 1.52371034f, 0.09339410f, 1.84969142f, -4.55343205f, -23.94362959f, 49.55953891f,
-          0.00001847f, 0.00007882f, -0.00813131f, 19140.30268499f, 0.44441088f, -0.29257343f },
-        { 5.20288700f, 0.04838624f, 1.30439695f, 34.39644051f, 14.72847983f, 100.47390909f,
-          -0.00011607f, -0.00013253f, -0.00183714f, 3034.74612775f, 0.21252668f, 0.20469106f },
-        { 9.53667594f, 0.05386179f, 2.48599187f, 49.95424423f, 92.59887831f, 113.66242448f,
-          -0.00125060f, -0.00050991f, 0.00193609f, 1222.49362201f, -0.41897216f, -0.28867794f },
-        { 19.18916464f, 0.04725744f, 0.77263783f, 313.23810451f, 170.95427630f, 74.01692503f,
-          -0.00196176f, -0.00004397f, -0.00242939f, 428.48202785f, 0.40805281f, 0.04240589f },
-        { 30.06992276f, 0.00859048f, 1.77004347f, -55.12002969f, 44.96476227f, 131.78422574f,
-          0.00026291f, 0.00005105f, 0.00035372f, 218.45945325f, -0.32241464f, -0.00508664f },
-        { 39.48211675f, 0.24882730f, 17.14001206f, 238.92903833f, 224.06891629f, 110.30393684f,
-          -0.00031596f, 0.00005170f, 0.00004818f, 145.20780515f, -0.04062942f, -0.01183482f },
+        { 0.38709927, 0.20563593, 7.00497902, 252.25032350, 77.45779628, 48.33076593,
+          0.00000037, 0.00001906, -0.00594749, 149472.67411175, 0.16047689, -0.12534081 },
+        { 0.72333566, 0.00677672, 3.39467605, 181.97909950, 131.60246718, 76.67984255,
+          0.00000390, -0.00004107, -0.00078890, 58517.81538729, 0.00268329, -0.27769418 },
+        { 1.00000261, 0.01671123, -0.00001531, 100.46457166, 102.93768193, 0.0,
+          0.00000562, -0.00004392, -0.01294668, 35999.37244981, 0.32327364, 0.0 },
+        { 1.52371034, 0.09339410, 1.84969142, -4.55343205, -23.94362959, 49.55953891,
+          0.00001847, 0.00007882, -0.00813131, 19140.30268499, 0.44441088, -0.29257343 },
+        { 5.20288700, 0.04838624, 1.30439695, 34.39644051, 14.72847983, 100.47390909,
+          -0.00011607, -0.00013253, -0.00183714, 3034.74612775, 0.21252668, 0.20469106 },
+        { 9.53667594, 0.05386179, 2.48599187, 49.95424423, 92.59887831, 113.66242448,
+          -0.00125060, -0.00050991, 0.00193609, 1222.49362201, -0.41897216, -0.28867794 },
+        { 19.18916464, 0.04725744, 0.77263783, 313.23810451, 170.95427630, 74.01692503,
+          -0.00196176, -0.00004397, -0.00242939, 428.48202785, 0.40805281, 0.04240589 },
+        { 30.06992276, 0.00859048, 1.77004347, -55.12002969, 44.96476227, 131.78422574,
+          0.00026291, 0.00005105, 0.00035372, 218.45945325, -0.32241464, -0.00508664 },
+        { 39.48211675, 0.24882730, 17.14001206, 238.92903833, 224.06891629, 110.30393684,
+          -0.00031596, 0.00005170, 0.00004818, 145.20780515, -0.04062942, -0.01183482 },
     };
 
     // Saturn's mass is the published 568.3 x 10^24 kg.
@@ -51,9 +52,9 @@ public static class PlanetData
         }
         sbody.Name = names[index];
         (sbody.a, sbody.ecc, sbody.inclination, sbody.longitude, sbody.omega_lc_bar, sbody.omega_uc) =
-            (elements[index, 0], elements[index, 1], elements[index, 2], elements[index, 3], elements[index, 4], elements[index, 5]);
+            (Element(index, 0), Element(index, 1), Element(index, 2), Element(index, 3), Element(index, 4), Element(index, 5));
         (sbody.a_dot, sbody.ecc_dot, sbody.inclination_dot, sbody.longitudeDot, sbody.omega_lc_bar_dot, sbody.omega_uc_dot) =
-            (elements[index, 6], elements[index, 7], elements[index, 8], elements[index, 9], elements[index, 10], elements[index, 11]);
+            (Element(index, 6), Element(index, 7), Element(index, 8), elements[index, 9], Element(index, 10), Element(index, 11));
         sbody.mass_1E24 = masses[index];
         sbody.radiusKm = radii[index];
     }
@@ -78,6 +79,8 @@ public static class PlanetData
         float meanAnomaly = (float)Mod360(sb.longitude + t * sb.longitudeDot - perihelionLongitude);
         ellipseBase.phase = OrbitEllipse.MeanToTrueAnomoly(meanAnomaly, ellipseBase.ecc);
     }
+
+    private static float Element(int index, int column) => (float)elements[index, column];
 
     private static double Mod360(double angle)
     {

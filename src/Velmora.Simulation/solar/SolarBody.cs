@@ -22,7 +22,8 @@ public sealed class SolarBody : Component
     public float inclination_dot;
     public float omega_lc_bar_dot;
     public float omega_uc_dot;
-    public float longitudeDot;
+    /// <summary>Degrees per Julian century; double, as Mercury's 149472.67 deg is off by 8" a century in single precision.</summary>
+    public double longitudeDot;
     public float mass_1E24;
     public float radiusKm;
     public SolarSystem.Type bodyType;

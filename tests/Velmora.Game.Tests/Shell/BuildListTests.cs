@@ -6,12 +6,6 @@ namespace Velmora.Game.Tests.Shell;
 /// <summary>The one build list: menus first, the missions in campaign order, no scene twice, developer scenes hidden.</summary>
 public sealed class BuildListTests : GameTestBase
 {
-    /// <summary>Missions whose scenes do not exist yet; each one leaves this list in the change that builds it.</summary>
-    private static readonly string[] NotYetBuilt =
-    {
-        "Moonwalk", "RoverDrive",
-    };
-
     [Fact]
     public void Every_mission_has_its_scene_in_campaign_order_after_the_menus()
     {
@@ -19,11 +13,10 @@ public sealed class BuildListTests : GameTestBase
         Assert.Equal(SceneNames.StartMenu, list[0].Name);
         Assert.Equal(SceneNames.MissionSelection, list[1].Name);
 
-        foreach (var name in NotYetBuilt) Assert.False(list.Contains(name), $"{name} is built: take it off the not-yet-built list.");
-        var expected = Missions.All.Select(m => m.SceneName).Except(NotYetBuilt).ToArray();
+        var expected = Missions.All.Select(m => m.SceneName).ToArray();
         var listed = list.Names.Skip(2).Take(expected.Length).ToArray();
         Assert.Equal(expected, listed);
-        foreach (var mission in Missions.All.Where(m => list.Contains(m.SceneName)))
+        foreach (var mission in Missions.All)
             Assert.Equal(mission.Title, list.TitleOf(mission.SceneName));
     }
 

@@ -79,12 +79,13 @@ public sealed class MenuSceneTests : GameTestBase
     public void A_stored_value_past_the_last_mission_opens_every_built_one_and_unbuilt_ones_stay_locked()
     {
         Preferences.SetInt(LevelsManagment.CurrentLvlMaxKey, 13);
-        Game(0, 1, 2, 4);
+        // The menus with stand-ins for a few missions only, so that some stay unbuilt whatever the game builds.
+        TextResources.Register(typeof(GameBuildList).Assembly);
+        var game = new BuildList().Add(new MenuInicialScene()).Add(new MenuScene());
+        foreach (int i in new[] { 0, 1, 2, 4 }) game.Add(StandIn(i));
+        Open(game);
 
-        // Open exactly where a scene exists: the stand-ins and the missions the game already builds.
-        var game = GameBuildList.Create();
-        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4 || game.Contains(m.SceneName)).ToArray();
-        Assert.Contains(false, built);
+        var built = Missions.All.Select(m => m.Index is 0 or 1 or 2 or 4).ToArray();
         Assert.Equal(built, OpenMissions());
         var badge = MissionButton(Array.IndexOf(built, false)).Transform.GetChild(MissionButtonLook.LockBadgeChild);
         Assert.Equal("Coming soon", badge.GetChild(0).GameObject.GetComponent<Text>()!.Value);

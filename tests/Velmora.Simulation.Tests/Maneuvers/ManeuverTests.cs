@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Flight;
 using Velmora.Maneuvers;
 using Velmora.Sim;
 
@@ -112,5 +113,40 @@ public sealed class ManeuverTests
         copy.GetVelocityDouble(ship, v);
         Assert.Equal(1.0, v[0], 1e-6);
         Assert.Equal(Vector3.Zero, engine.GetVelocity(ship));
+    }
+
+    [Fact]
+    public void An_intercept_flown_by_the_ship_model_runs_at_the_ships_point_and_leaves_it_with_the_targets_velocity()
+    {
+        Kessan engine = null!;
+        NBody ship = null!;
+        SpaceshipRV model = null!;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine();
+            SimHost.AddBody("far", 1e-6f, new Vector3(1e6f, 0, 0));
+            ship = SimHost.AddBody("ship", 0f, Vector3.Zero, new Vector3(1, 0, 0));
+            var modelObject = new GameObject("model");
+            modelObject.Transform.SetParent(ship.Transform, worldPositionStays: false);
+            model = modelObject.AddComponent<SpaceshipRV>();
+        });
+        SimHost.UntilSetUp(host, engine);
+        var intercept = new TrajectoryData.Intercept
+        {
+            tp1 = new TrajectoryData.Tpoint { r = new Vector3(0.5f, 0, 0), v = new Vector3(1, 0, 0), t = 0.5f },
+            tp2 = new TrajectoryData.Tpoint { r = new Vector3(0.5f, 0.1f, 0), v = new Vector3(0, 2, 0), t = 3f },
+            dV = MathF.Sqrt(5),
+        };
+
+        model.SetManeuver(intercept);
+        var burn = Assert.Single(model.maneuverList);
+        Assert.Equal((ship, 0.5f, new Vector3(-1, 2, 0), new Vector3(0.5f, 0, 0), MathF.Sqrt(5)),
+            (burn.nbody, burn.worldTime, burn.velChange, burn.r, burn.dV));
+        while (engine.GetPhysicalTimeDouble() < 0.6)
+            host.Step();
+
+        Assert.Empty(model.maneuverList);
+        var v = engine.GetVelocityDoubleV3(ship);
+        Assert.True((v - new Vector3d(0, 2, 0)).magnitude < 1e-9, "velocity after the burn " + v);
     }
 }

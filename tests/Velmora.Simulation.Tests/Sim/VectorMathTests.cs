@@ -126,6 +126,20 @@ public sealed class VectorMathTests
     public void AngleFromSinCosCoversEveryQuadrant(double s, double c, double expected) =>
         Assert.Equal(expected, NUtils.AngleFromSinCos(s, c), 1e-9);
 
+    /// <summary>Single-precision sine and cosine near the axes, where an arc sine or cosine alone is 70" out.</summary>
+    [Theory]
+    [InlineData(89.99)]
+    [InlineData(90.01)]
+    [InlineData(269.98)]
+    [InlineData(0.02)]
+    [InlineData(359.97)]
+    public void AngleFromSinCosKeepsSinglePrecisionNearTheAxes(double degrees)
+    {
+        double radians = degrees * Math.PI / 180.0;
+        float angle = NUtils.AngleFromSinCos((float)Math.Sin(radians), (float)Math.Cos(radians));
+        Assert.Equal(radians, angle, 1e-6);
+    }
+
     [Theory]
     [InlineData(-30f, 330f)]
     [InlineData(719.5f, 359.5f)]

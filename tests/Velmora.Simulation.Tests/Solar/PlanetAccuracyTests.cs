@@ -8,10 +8,12 @@ namespace Velmora.Simulation.Tests.Solar;
 
 /// <summary>
 /// The planets' heliocentric directions from the element table against an independent ephemeris
-/// (VSOP87 by python3-ephem, tools/planet_reference.py, 25 dates per planet, 1900 to 2050). The bound per
-/// planet is the larger of the table's own stated error (right ascension, 1800 to 2050) and the error
-/// measured against this reference, rounded up (docs/accuracy.md gives both and the open question of the
-/// reference's frame); it catches a wrong element or rate, which moves a planet by degrees.
+/// (VSOP87 and Chapront's theory by python3-ephem, tools/planet_reference.py, 100 dates per planet, 1900
+/// to 2050; the Earth row is the Earth-Moon barycentre, as in the table). The bound is the table's own
+/// stated error where it is met (the Earth-Moon barycentre, 20"); for the others it is the measured error
+/// rounded up, because the table with its published digits does not reach its stated figures against this
+/// reference nor against a second theory (docs/accuracy.md); such a bound still catches a wrong element or
+/// rate, which moves a planet by degrees.
 /// </summary>
 public sealed class PlanetAccuracyTests(ITestOutputHelper output)
 {
@@ -20,13 +22,13 @@ public sealed class PlanetAccuracyTests(ITestOutputHelper output)
     [Theory]
     [InlineData("Mercury", 30)]
     [InlineData("Venus", 25)]
-    [InlineData("Earth", 30)]
-    [InlineData("Mars", 80)]
-    [InlineData("Jupiter", 450)]
-    [InlineData("Saturn", 800)]
-    [InlineData("Uranus", 120)]
-    [InlineData("Neptune", 70)]
-    [InlineData("Pluto", 65)]
+    [InlineData("Earth", 20)]
+    [InlineData("Mars", 90)]
+    [InlineData("Jupiter", 500)]
+    [InlineData("Saturn", 750)]
+    [InlineData("Uranus", 115)]
+    [InlineData("Neptune", 65)]
+    [InlineData("Pluto", 60)]
     public void HeliocentricDirectionAgreesWithTheReference(string planet, double boundArcSeconds)
     {
         SimHost.Fresh();
@@ -47,6 +49,32 @@ public sealed class PlanetAccuracyTests(ITestOutputHelper output)
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{planet}: largest error heliocentric {worstHelio:F1}\" barycentric {worstBary:F1}\""));
         Assert.InRange(worstHelio, 0, boundArcSeconds);
+    }
+
+    /// <summary>
+    /// The mean longitude the ellipse carries, L0 + T·rate with the table's digits: in single precision the
+    /// inner planets' rates (tens of thousands of degrees a century) lose up to 8" by 1900.
+    /// </summary>
+    [Theory]
+    [InlineData("Mercury", -1.0, 252.25032350, 149472.67411175)]
+    [InlineData("Venus", -1.0, 181.97909950, 58517.81538729)]
+    [InlineData("Earth", 0.5, 100.46457166, 35999.37244981)]
+    public void MeanLongitudeKeepsTheTablesDigits(string planet, double centuries, double longitude, double rate)
+    {
+        SimHost.Fresh();
+        var sbody = new GameObject(planet).AddComponent<SolarBody>();
+        PlanetData.SetSolarBody(sbody, Array.IndexOf(PlanetData.GetNames(), planet));
+        var ellipse = new GameObject(planet + " ellipse").AddComponent<EllipseBase>();
+        PlanetData.SetEllipse(2000.0 + 100.0 * centuries, ellipse, sbody);
+
+        double nu = Rad(ellipse.phase);
+        double e = ellipse.ecc;
+        double eccAnomaly = 2 * Math.Atan(Math.Sqrt((1 - e) / (1 + e)) * Math.Tan(nu / 2));
+        double mean = (eccAnomaly - e * Math.Sin(eccAnomaly)) * 180.0 / Math.PI;
+        double carried = mean + ellipse.omega_lc + ellipse.omega_uc;
+        double expected = longitude + centuries * rate;
+        double offset = Math.IEEERemainder(carried - expected, 360.0) * 3600.0;
+        Assert.InRange(offset, -1.0, 1.0);
     }
 
     private static List<(double Centuries, double Lon, double Lat, double BaryLon, double BaryLat)> ReferenceRows(string planet) =>

@@ -97,6 +97,21 @@ public static class GravitySampleKit
         return (position, direction * MathF.Sqrt(centreMass / radius));
     }
 
+    /// <summary>The point at the given angle (degrees) on a circle about the origin in the x–y plane.</summary>
+    public static Vector3 OnCircle(float radius, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0f);
+    }
+
+    /// <summary>The velocity of a circular orbit about a centre of mass m at that point, counter-clockwise.</summary>
+    public static Vector3 CircularVelocity(float centreMass, float radius, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        float speed = MathF.Sqrt(centreMass / radius);
+        return new Vector3(-speed * MathF.Sin(a), speed * MathF.Cos(a), 0f);
+    }
+
     public static Text AddReadout(string title, string keys = "1/2/3: add 1/10/100   Q/W/E: delete 1/10/100")
     {
         BackKey.Add();

@@ -40,20 +40,8 @@ public sealed class PhysicsSample : SceneBuilder
         BackKey.AddWithLine("Arrows: drive   Space: brake");
     }
 
-    private static void AddTerrain()
-    {
-        var terrain = new GameObject("Terrain") { Tag = "Terrain" };
-        var renderer = terrain.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshKit.Terrain(Height, TerrainSize, 100);
-        renderer.Material = new Material(new Color(0.55f, 0.5f, 0.42f));
-        const int samples = 101;
-        float cell = TerrainSize / (samples - 1);
-        var heights = new float[samples, samples];
-        for (int z = 0; z < samples; z++)
-            for (int x = 0; x < samples; x++)
-                heights[z, x] = Height(x * cell - TerrainSize / 2f, z * cell - TerrainSize / 2f);
-        terrain.AddComponent<TerrainCollider>().SetHeights(heights, cell);
-    }
+    private static void AddTerrain() =>
+        GroundTerrain.Build("Terrain", Height, TerrainSize, 100, new Material(new Color(0.55f, 0.5f, 0.42f)));
 
     private static void AddZone()
     {

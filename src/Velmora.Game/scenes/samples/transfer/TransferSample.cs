@@ -30,9 +30,9 @@ public sealed class TransferSample : SceneBuilder
         AddCameraAndLight();
         var engine = GravitySampleKit.AddEngine();
         var planet = GravitySampleKit.AddBody("Planet", PlanetMass, Vector3.Zero, Vector3.Zero, 3f, new Color(0.25f, 0.45f, 0.9f));
-        var ship = GravitySampleKit.AddBody("Ship", 0f, OnCircle(ShipRadius, 0f), Circular(ShipRadius, 0f), 0.6f, Color.White);
-        var target = GravitySampleKit.AddBody("Target", 0f, OnCircle(TargetRadius, TargetPhaseDegrees),
-            Circular(TargetRadius, TargetPhaseDegrees), 0.8f, new Color(1f, 0.6f, 0.2f));
+        var ship = GravitySampleKit.AddBody("Ship", 0f, GravitySampleKit.OnCircle(ShipRadius, 0f), GravitySampleKit.CircularVelocity(PlanetMass, ShipRadius, 0f), 0.6f, Color.White);
+        var target = GravitySampleKit.AddBody("Target", 0f, GravitySampleKit.OnCircle(TargetRadius, TargetPhaseDegrees),
+            GravitySampleKit.CircularVelocity(PlanetMass, TargetRadius, TargetPhaseDegrees), 0.8f, new Color(1f, 0.6f, 0.2f));
         GravitySampleKit.AddTrail(ship.GameObject, new Color(0.6f, 0.9f, 1f));
         GravitySampleKit.AddTrail(target.GameObject, new Color(1f, 0.7f, 0.3f));
         AddRing("Ship orbit", ShipRadius, new Color(0.3f, 0.5f, 0.7f));
@@ -66,7 +66,7 @@ public sealed class TransferSample : SceneBuilder
         var points = new Vector3[128];
         for (int i = 0; i < points.Length; i++)
         {
-            points[i] = OnCircle(radius, i * 360f / points.Length);
+            points[i] = GravitySampleKit.OnCircle(radius, i * 360f / points.Length);
         }
         line.SetPositions(points);
     }
@@ -115,18 +115,5 @@ public sealed class TransferSample : SceneBuilder
         var plotLabel = WidgetFactory.Text(canvas.Transform, "Plot label", "dV against time of flight (S)", 16f);
         plotLabel.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-20f, -150f), new Vector2(320f, 24f));
         return readout;
-    }
-
-    private static Vector3 OnCircle(float radius, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        return new Vector3(radius * MathF.Cos(a), radius * MathF.Sin(a), 0f);
-    }
-
-    private static Vector3 Circular(float radius, float degrees)
-    {
-        float a = degrees * MathF.PI / 180f;
-        float speed = MathF.Sqrt(PlanetMass / radius);
-        return new Vector3(-speed * MathF.Sin(a), speed * MathF.Cos(a), 0f);
     }
 }
