@@ -49,6 +49,10 @@ public sealed class ConsoleTests
         { "info", "info requires one argument (name of gameobject)" },
         { "i Nowhere", "Cannot find game object Nowhere in scene." },
         { "info Plain Rock", "info requires one argument (name of gameobject)" },
+        { "integrator", "Integrator: Leapfrog\n" },
+        { "algo hermite", "Integrator set to: Hermite (adaptive)\n" },
+        { "integrator rk4", "integrator takes one of: leapfrog, hermite, triple (three massive bodies only)" },
+        { "integrator triple 1", "integrator takes one of: leapfrog, hermite, triple (three massive bodies only)" },
         { "? x", null! },
     };
 
@@ -104,8 +108,10 @@ public sealed class ConsoleTests
             + $"{"clear",20}  {"",5}   clear all bodies in the engine\n"
             + $"{"dump",20}  {"d",5}   dump all bodies and their (r,v) info\n";
         Assert.StartsWith(expected, help);
-        Assert.EndsWith($"{"timezoom",20}  {"z",5}   set time zoom (run time): timezoom <number>\n", help);
-        Assert.Equal(9, help.Split('\n').Length - 1 - 2);
+        Assert.Contains($"{"timezoom",20}  {"z",5}   set time zoom (run time): timezoom <number>\n", help);
+        // The eight engine commands, then the choice of integrator.
+        Assert.EndsWith($"{"integrator",20}  {"algo",5}   show or choose the integrator: integrator [leapfrog|hermite|triple]\n", help);
+        Assert.Equal(10, help.Split('\n').Length - 1 - 2);
     }
 
     [Fact]
