@@ -7,14 +7,7 @@ namespace Velmora.Game.Tests.Scenes;
 
 public sealed class NBodySampleConsoleTests(ITestOutputHelper output) : GameTestBase
 {
-    private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample()
-    {
-        var host = new HeadlessHost(GameBuildList.Create());
-        Assert.True(host.LoadScene("NBodySample"));
-        var engine = Kessan.Instance()!;
-        Assert.True(host.RunUntil(engine.IsSetup, 10));
-        return (host, GameObject.FindObjectOfType<NBodySampleDriver>()!, engine);
-    }
+    private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample() => NBodySampleHost.Start();
 
     [Fact]
     public void Typed_pause_step_timezoom_and_dump_run_in_the_sample()

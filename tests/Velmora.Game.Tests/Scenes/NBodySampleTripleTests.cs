@@ -8,14 +8,7 @@ namespace Velmora.Game.Tests.Scenes;
 /// <summary>The regularised three-body integrator in the N-body sample: chosen by key or console, three bodies only.</summary>
 public sealed class NBodySampleTripleTests(ITestOutputHelper output) : GameTestBase
 {
-    private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample()
-    {
-        var host = new HeadlessHost(GameBuildList.Create());
-        Assert.True(host.LoadScene("NBodySample"));
-        var engine = Kessan.Instance()!;
-        Assert.True(host.RunUntil(engine.IsSetup, 10));
-        return (host, GameObject.FindObjectOfType<NBodySampleDriver>()!, engine);
-    }
+    private static (HeadlessHost host, NBodySampleDriver driver, Kessan engine) Sample() => NBodySampleHost.Start();
 
     private static string Typed(HeadlessHost host, string line)
     {
