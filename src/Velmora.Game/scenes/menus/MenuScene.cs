@@ -119,6 +119,12 @@ public sealed class MenuScene : SceneBuilder
         var origin = new Vector2(60f, -110f - 3f * (MissionSize.Y + Gap) - 50f);
         Heading(canvas, "Simulator Title", "Simulator", origin + new Vector2(0f, 44f), 30f);
         int rows = (names.Length + SimulatorColumns - 1) / SimulatorColumns;
+        if (rows > 2)
+        {
+            var more = WidgetFactory.Text(canvas.Transform, "Simulator More", $"{names.Length} scenes: scroll with the mouse wheel for more", 18f, TextAlignment.Left);
+            more.Color = new Color(0.75f, 0.8f, 0.9f);
+            more.Rect.Place(new Vector2(0f, 1f), origin + new Vector2(190f, 38f), new Vector2(600f, 24f));
+        }
         var view = WidgetFactory.ScrollView(canvas.Transform, "Simulator Scenes", rows * (SimulatorSize.Y + Gap));
         view.Rect.Place(new Vector2(0f, 1f), origin, new Vector2(Columns * (MissionSize.X + Gap) - Gap, 2f * (SimulatorSize.Y + Gap)));
         for (int i = 0; i < names.Length; i++)
