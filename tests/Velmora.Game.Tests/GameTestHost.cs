@@ -36,6 +36,13 @@ public abstract class GameTestBase : IDisposable
 
     protected static HeadlessHost Host(Action<Scene> build) => Host(new LambdaScene("Test", build));
 
+    /// <summary>A headless host on one scene, with empty stand-ins for the two menus it may go back to.</summary>
+    protected static HeadlessHost WithMenus(SceneBuilder scene) =>
+        Host(scene, new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+
+    /// <summary>Whether the named object is there and shown.</summary>
+    protected static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
+
     /// <summary>Drives the host with an input script (frame 0 is the next frame) for the given frames.</summary>
     protected static void Play(HeadlessHost host, string script, int frames)
     {

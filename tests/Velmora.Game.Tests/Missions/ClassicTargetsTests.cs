@@ -100,7 +100,7 @@ public sealed class ClassicTargetsTests : GameTestBase
 
     private static (HeadlessHost host, ControlAcelerometroTarget control) Classic()
     {
-        var host = Host(new TargetsClassicScene(), new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new TargetsClassicScene());
         host.Step();
         return (host, GameObject.FindObjectOfType<ControlAcelerometroTarget>()!);
     }

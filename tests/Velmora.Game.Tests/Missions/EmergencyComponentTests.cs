@@ -140,7 +140,6 @@ public sealed class EmergencyComponentTests : GameTestBase
         Assert.Equal(new[] { 0, 1, 2, 3 }, first.Order());
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static ControlPanel_lv3 Panel()
     {

@@ -16,8 +16,7 @@ public sealed class EmergencyMissionTests : GameTestBase
 
     private static Run Mission(EmergencyTuning? tuning = null)
     {
-        var host = Host(new EmergencyScene { Tuning = tuning ?? EmergencyTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new EmergencyScene { Tuning = tuning ?? EmergencyTuning.Default });
         var m = GameObject.FindObjectOfType<Manager_lv3>()!;
         int wins = 0, losses = 0;
         m.TriggerOnWin.Add(() => wins++);
@@ -39,7 +38,6 @@ public sealed class EmergencyMissionTests : GameTestBase
         return ended;
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>The win script without the lines that mention <paramref name="left"/> and without its last step to the menu.</summary>
     private static string WinScriptWithout(string left) => string.Join("\n", File.ReadAllLines(WinScriptFile)

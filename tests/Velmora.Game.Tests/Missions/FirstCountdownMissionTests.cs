@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests.FirstCountdown;
 public sealed class FirstCountdownMissionTests : GameTestBase
 {
     private static HeadlessHost Launch() =>
-        Host(new FirstCountdownScene(), new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        WithMenus(new FirstCountdownScene());
 
     private static sonidodespegue Countdown => sonidodespegue.instance!;
 
@@ -19,7 +19,6 @@ public sealed class FirstCountdownMissionTests : GameTestBase
 
     private static cohete Engine(int stage) => GameObject.Find($"etapa{stage}")!.GetComponent<cohete>()!;
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static string LossReason => GameObject.FindObjectOfType<ResultPanel>()!.LossReason!.Value;
 

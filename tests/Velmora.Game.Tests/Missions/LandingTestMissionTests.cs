@@ -13,15 +13,13 @@ public sealed class LandingTestMissionTests : GameTestBase
     /// <summary>The scene without gravity, the craft set just above the pad's height at <paramref name="x"/> and falling at <paramref name="speed"/>.</summary>
     private static (HeadlessHost host, ManagerVelocity mission) Falling(float x, float speed)
     {
-        var host = Host(new LandingTestScene { Tuning = LandingTestTuning.Default with { Gravity = 0f } },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new LandingTestScene { Tuning = LandingTestTuning.Default with { Gravity = 0f } });
         var mission = GameObject.FindObjectOfType<ManagerVelocity>()!;
         mission.Transform.Position = new Vector3(x, 1.6f, 0f);
         mission.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -speed, 0f);
         return (host, mission);
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     public static TheoryData<float, float, bool, string> Touches => new()
     {
@@ -59,7 +57,7 @@ public sealed class LandingTestMissionTests : GameTestBase
     [Fact]
     public void The_hint_tells_the_player_to_move_over_the_pad_then_to_slow_down()
     {
-        var host = Host(new LandingTestScene(), new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new LandingTestScene());
         host.RunFrames(2);
         var hint = GameObject.Find("Hint")!.GetComponent<Text>()!;
         Assert.Equal(LandingHints.MoveOver, hint.Value);

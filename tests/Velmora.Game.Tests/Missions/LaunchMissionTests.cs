@@ -15,12 +15,10 @@ public sealed class LaunchMissionTests : GameTestBase
     private static (HeadlessHost host, MainLaunchController mission) Launch(LaunchTuning? tuning = null)
     {
         AddForceDetach.Random = new Random(7);
-        var host = Host(new LaunchScene { Tuning = tuning ?? LaunchTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new LaunchScene { Tuning = tuning ?? LaunchTuning.Default });
         return (host, MainLaunchController.instance!);
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static void Fire(HeadlessHost host, MainLaunchController mission)
     {

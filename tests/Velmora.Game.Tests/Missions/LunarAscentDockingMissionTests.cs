@@ -13,13 +13,11 @@ public sealed class LunarAscentDockingMissionTests : GameTestBase
 
     private static (HeadlessHost host, EmpujeModLunRegreso module) Ascent(LunarAscentTuning? tuning = null)
     {
-        var host = Host(new LunarAscentDockingScene { Tuning = tuning ?? LunarAscentTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new LunarAscentDockingScene { Tuning = tuning ?? LunarAscentTuning.Default });
         host.Step();
         return (host, GameObject.FindObjectOfType<EmpujeModLunRegreso>()!);
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static string LossReason => GameObject.Find("Loss Panel")!.Transform.Find("Reason")!.GameObject.GetComponent<Text>()!.Value;
 

@@ -13,13 +13,11 @@ public sealed class LunarLandingMissionTests : GameTestBase
 
     private static (HeadlessHost host, empujemodulonuevo lander) Landing(LunarLandingTuning? tuning = null)
     {
-        var host = Host(new LunarLandingScene { Tuning = tuning ?? LunarLandingTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new LunarLandingScene { Tuning = tuning ?? LunarLandingTuning.Default });
         host.Step();
         return (host, GameObject.FindObjectOfType<empujemodulonuevo>()!);
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static string LossReason => GameObject.Find("Loss Panel")!.Transform.Find("Reason")!.GameObject.GetComponent<Text>()!.Value;
 

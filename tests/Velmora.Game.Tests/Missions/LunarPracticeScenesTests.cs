@@ -13,12 +13,11 @@ public sealed class LunarPracticeScenesTests : GameTestBase
 {
     private static HeadlessHost Load(SceneBuilder scene)
     {
-        var host = Host(scene, new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(scene);
         host.Step();
         return host;
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     [Fact]
     public void The_older_lander_pushes_100_times_the_100th_shows_fuel_0_and_the_101st_does_nothing()

@@ -13,8 +13,7 @@ public sealed class MoonwalkMissionTests : GameTestBase
 {
     private static HeadlessHost Moonwalk(MoonwalkTuning? tuning = null)
     {
-        var host = Host(new MoonwalkScene { Tuning = tuning ?? MoonwalkTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new MoonwalkScene { Tuning = tuning ?? MoonwalkTuning.Default });
         host.Step();
         return host;
     }
@@ -23,7 +22,6 @@ public sealed class MoonwalkMissionTests : GameTestBase
     private static AstronautaAire Air => Astronaut.GetComponent<AstronautaAire>()!;
     private static LevantaRoca Rocks => Astronaut.GetComponent<LevantaRoca>()!;
     private static Animator Animator => Astronaut.GetComponent<Animator>()!;
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static void StandAt(HeadlessHost host, Vector3 at)
     {

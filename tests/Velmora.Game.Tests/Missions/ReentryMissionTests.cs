@@ -11,7 +11,6 @@ namespace Velmora.Game.Tests.Reentry;
 
 public sealed class ReentryMissionTests : GameTestBase
 {
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static HeadlessHost Mission()
     {

@@ -17,7 +17,7 @@ public sealed class RocketAssemblyMissionTests : GameTestBase
 
     private static HeadlessHost Assembly()
     {
-        var host = Host(new RocketAssemblyScene(), new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new RocketAssemblyScene());
         host.Step();
         return host;
     }
@@ -28,7 +28,6 @@ public sealed class RocketAssemblyMissionTests : GameTestBase
 
     private static bool Playing(string name) => GameObject.Find(name)!.GetComponent<AudioSource>()!.IsPlaying;
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>On its place: exactly, or within the squared distance that counts as already there.</summary>
     private static bool OnPlace(DragAndDropObj part) =>

@@ -13,8 +13,7 @@ public sealed class RoverDriveMissionTests : GameTestBase
 {
     private static HeadlessHost RoverDrive(RoverDriveTuning? tuning = null)
     {
-        var host = Host(new RoverDriveScene { Tuning = tuning ?? RoverDriveTuning.Default },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new RoverDriveScene { Tuning = tuning ?? RoverDriveTuning.Default });
         host.Step();
         return host;
     }
@@ -23,7 +22,6 @@ public sealed class RoverDriveMissionTests : GameTestBase
     private static RoverLlego Chain => Rover.GetComponent<RoverLlego>()!;
     private static CarEnergy Energy => Rover.GetComponent<CarEnergy>()!;
     private static Dot_Truck_Controller Drive => Rover.GetComponent<Dot_Truck_Controller>()!;
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>Sets the rover down on the waypoint and lets the physics announce it.</summary>
     private static void ParkAt(HeadlessHost host, int waypoint)

@@ -11,7 +11,6 @@ namespace Velmora.Game.Tests.SupplyDropMission;
 
 public sealed class SupplyDropMissionTests : GameTestBase
 {
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static int LogCount(string text) => Log.Lines.Count(l => l.Text == text);
 

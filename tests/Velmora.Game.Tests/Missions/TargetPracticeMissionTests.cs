@@ -13,14 +13,12 @@ public sealed class TargetPracticeMissionTests : GameTestBase
     /// <summary>The mission scene with the craft's forward push switched off, so that a test places it by hand.</summary>
     private static (HeadlessHost host, NewDistanciaObjetos mission) Practice(TargetPracticeTuning? tuning = null, bool parked = true)
     {
-        var host = Host(new TargetPracticeScene { Tuning = tuning ?? Tuning },
-            new LambdaScene("MenuInicial", _ => { }), new LambdaScene("Menu", _ => { }));
+        var host = WithMenus(new TargetPracticeScene { Tuning = tuning ?? Tuning });
         var mission = GameObject.FindObjectOfType<NewDistanciaObjetos>()!;
         mission.Rocketo!.GetComponent<NosePush>()!.Enabled = !parked;
         return (host, mission);
     }
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static string Reason() => GameObject.Find("Reason")!.GetComponent<Text>()!.Value;
 

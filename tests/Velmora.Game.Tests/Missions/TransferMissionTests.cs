@@ -21,7 +21,6 @@ public sealed class TransferMissionTests : GameTestBase
 
     private static string Hint() => GameObject.Find("Hint") is { ActiveInHierarchy: true } hint ? hint.GetComponent<Text>()!.Value : "";
 
-    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
     private static int LogCount(string text) => Log.Lines.Count(l => l.Text == text);
 

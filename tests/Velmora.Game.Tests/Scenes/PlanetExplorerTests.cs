@@ -17,7 +17,7 @@ public sealed class PlanetExplorerTests : GameTestBase
         return host;
     }
 
-    private static bool Shown(string body) => GameObject.Find(body)!.GetComponentInChildren<MeshRenderer>(true)!.Enabled;
+    private static bool Drawn(string body) => GameObject.Find(body)!.GetComponentInChildren<MeshRenderer>(true)!.Enabled;
 
     [Fact]
     public void PickingAPlanetHighlightsItsOrbitAndReleasingOpensItsTrueSizeViewWithItsText()
@@ -38,8 +38,8 @@ public sealed class PlanetExplorerTests : GameTestBase
         Assert.True(UIManager.instance.planetInfoPanel!.ActiveSelf);
         Assert.Equal("Mars", PlanetInfo.instance!.planetNameText!.Value);
         Assert.StartsWith("Mars is the fourth planet", PlanetInfo.instance.contentText!.Value);
-        Assert.True(Shown("Phobos") && Shown("Deimos"));
-        Assert.False(Shown("Io") || Shown("Venus") || Shown("Sun"));
+        Assert.True(Drawn("Phobos") && Drawn("Deimos"));
+        Assert.False(Drawn("Io") || Drawn("Venus") || Drawn("Sun"));
         Assert.True(PlanetManager.instance!.SunLight!.GameObject.ActiveSelf);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -50,18 +50,18 @@ public sealed class PlanetExplorerTests : GameTestBase
         var host = Load();
         Play(host, "0 tap Digit0", 2);
         Assert.False(PlanetManager.instance!.SunLight!.GameObject.ActiveSelf);
-        Assert.True(Shown("Sun"));
+        Assert.True(Drawn("Sun"));
 
         Play(host, "0 tap G", 2);
         Assert.Equal("Io", PlanetManager.instance.planetName);
-        Assert.True(Shown("Io") && Shown("Jupiter"));
+        Assert.True(Drawn("Io") && Drawn("Jupiter"));
         Play(host, "0 tap G", 2);
         Assert.Equal("Europa", PlanetManager.instance.planetName);
 
         Play(host, "0 tap B", 2);
         Assert.Equal(CameraMode.Overwiew, CameraManager.instance!.cameraMode);
-        Assert.True(Shown("Sun") && Shown("Venus"));
-        Assert.False(Shown("Io"));
+        Assert.True(Drawn("Sun") && Drawn("Venus"));
+        Assert.False(Drawn("Io"));
         Assert.All(UIManager.instance!.orbits, o => Assert.True(o.ActiveSelf));
         Assert.True(CameraManager.instance.OrbitCamera!.GameObject.ActiveSelf);
         Assert.False(CameraManager.instance.MainCamera!.GameObject.ActiveSelf);
