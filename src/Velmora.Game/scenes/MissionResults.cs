@@ -26,6 +26,14 @@ internal static class MissionResults
         return result;
     }
 
+    /// <summary>Rings the chime whenever <paramref name="shown"/> (a win panel or banner) is shown.</summary>
+    public static void ChimeWhenShown(GameObject shown)
+    {
+        var chime = shown.AddComponent<AudioSource>();
+        chime.Clip = SynthesizedClips.Chime;
+        chime.PlayOnActivate = true;
+    }
+
     public static AudioSource Chime()
     {
         var chime = new GameObject("Win Chime").AddComponent<AudioSource>();

@@ -168,8 +168,7 @@ public sealed class DockingScene : SceneBuilder
         var banner = WidgetFactory.Text(canvas.Transform, "Docked Banner", "Docked!", 40f, TextAlignment.Center);
         banner.Rect.Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 60f));
         banner.Color = new Color(0.4f, 1f, 0.5f);
-        var chime = banner.GameObject.AddComponent<AudioSource>();
-        (chime.Clip, chime.PlayOnActivate) = (SynthesizedClips.Chime, true);
+        MissionResults.ChimeWhenShown(banner.GameObject);
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }

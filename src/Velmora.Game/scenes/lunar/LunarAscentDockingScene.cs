@@ -124,8 +124,6 @@ public sealed class LunarAscentDockingScene : SceneBuilder
         rules.result = result;
         rules.WinPanel = result.WinPanel;
         rules.LoserPanel = result.LossPanel;
-        var chime = result.WinPanel!.AddComponent<AudioSource>();
-        chime.Clip = SynthesizedClips.Chime;
-        chime.PlayOnActivate = true;
+        MissionResults.ChimeWhenShown(result.WinPanel!);
     }
 }

@@ -119,8 +119,6 @@ public sealed class LunarLandingScene : SceneBuilder
         lander.result = result;
         lander.ganastewindow = result.WinPanel;
         lander.perdistewindow = result.LossPanel;
-        var chime = result.WinPanel!.AddComponent<AudioSource>();
-        chime.Clip = SynthesizedClips.Chime;
-        chime.PlayOnActivate = true;
+        MissionResults.ChimeWhenShown(result.WinPanel!);
     }
 }

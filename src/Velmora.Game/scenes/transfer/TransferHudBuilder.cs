@@ -25,9 +25,7 @@ internal static class TransferHudBuilder
         Readouts(root, mission);
         var controls = Buttons(root, mission);
         mission.ganastewindow = Banner(root, "Captured Banner", $"Captured by the {far}!", new Color(0.15f, 0.55f, 0.25f, 0.9f));
-        var chime = mission.ganastewindow.AddComponent<AudioSource>();
-        chime.Clip = SynthesizedClips.Chime;
-        chime.PlayOnActivate = true;
+        MissionResults.ChimeWhenShown(mission.ganastewindow);
         mission.perdistewindow = Banner(root, "Lost Banner", "Craft lost", new Color(0.7f, 0.12f, 0.1f, 0.9f));
         var help = WidgetFactory.Text(root, "Key Help", "Abort: Z    Back to menu: Esc", 20f, TextAlignment.BottomLeft);
         help.Color = new Color(0.75f, 0.8f, 0.9f);
