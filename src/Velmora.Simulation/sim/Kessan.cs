@@ -44,7 +44,7 @@ public sealed partial class Kessan : Component
     /// follows to well under a pixel over the predicted time.
     /// </summary>
     public int largeWorldPredictionBodies = 1000;
-    public int largeWorldPredictionStepFactor = 4;
+    public int largeWorldPredictionStepFactor = 8;
     /// <summary>Wall-clock seconds per frame the prediction may spend catching up beyond the world's pace.</summary>
     public float trajectoryCatchUpBudget = 0.004f;
     public GameObject? trajectoryCanvas;

@@ -50,14 +50,14 @@ public sealed class TrajectoryPredictionTests
     }
 
     [Theory]
-    [InlineData(2, 4)]
-    [InlineData(1000, 1)]
-    public void A_large_world_predicts_with_coarser_steps_and_the_world_still_follows_the_path(int largeWorldBodies, int stepFactor)
+    [InlineData(2, true)]
+    [InlineData(1000, false)]
+    public void A_large_world_predicts_with_coarser_steps_and_the_world_still_follows_the_path(int largeWorldBodies, bool coarse)
     {
         var (host, engine, planet, path) = PredictedPlanet(largeWorldBodies: largeWorldBodies);
         host.RunFrames(60);
         Assert.True(engine.TrajectoryUpToDate());
-        Assert.Equal(stepFactor, engine.trajectoryState!.stepFactor);
+        Assert.Equal(coarse ? engine.largeWorldPredictionStepFactor : 1, engine.trajectoryState!.stepFactor);
         var data = path.GetData();
         var predicted = Enumerable.Range(0, data.Count()).Select(data.GetByIndex).Select(p => (p.r, p.t)).ToList();
         int met = 0;
