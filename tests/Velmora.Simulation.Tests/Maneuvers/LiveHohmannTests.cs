@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Maneuvers;
+using Velmora.Orbits;
 using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
@@ -27,6 +28,51 @@ public sealed class LiveHohmannTests
         // Halving the integrator step cuts the error about fourfold: what is left is the second-order
         // leapfrog's, not the transfer's.
         Assert.True(fine < coarse / 3, $"error {coarse} at 1/480, {fine} at 1/960");
+    }
+
+    [Fact]
+    public void BurnsBetweenFixedStepsEndTheTransferOnTheTargetCircle()
+    {
+        const float mu = 1000f, inner = 20f, outer = 40f;
+        var (host, engine, planet, ship) = Circle(mu, inner, stepsPerFrame: 32);
+        float period = 2 * MathF.PI * MathF.Sqrt(inner * inner * inner / mu);
+        // Well inside a fixed step of the engine (1/1920) and of the frame (0.02), at both ends.
+        float first = 1.2345f;
+        float second = first + HohmannMath.TransferTime(inner, outer, period);
+        engine.AddManeuver(new Maneuver { nbody = ship, mtype = Mtype.scalar, worldTime = first, dV = HohmannMath.InnerBurn(mu, inner, outer) });
+        engine.AddManeuver(new Maneuver { nbody = ship, mtype = Mtype.scalar, worldTime = second, dV = HohmannMath.OuterBurn(mu, inner, outer) });
+
+        double worstA = 0, worstEcc = 0;
+        double outerPeriod = 2 * Math.PI * Math.Sqrt(outer * outer * outer / mu);
+        while (engine.GetPhysicalTimeDouble() < second + outerPeriod / 2)
+        {
+            host.Step();
+            if (engine.GetPhysicalTimeDouble() <= second + 0.1)
+                continue;
+            var oe = OrbitUtils.RVtoCOE(engine.GetPositionDoubleV3(ship) - engine.GetPositionDoubleV3(planet),
+                engine.GetVelocityDoubleV3(ship) - engine.GetVelocityDoubleV3(planet), mu);
+            worstA = Math.Max(worstA, Math.Abs(oe.a - outer) / outer);
+            worstEcc = Math.Max(worstEcc, oe.ecc);
+        }
+
+        Assert.Empty(engine.GetManeuvers(ship));
+        Assert.True(worstA < 1e-6, "semi-major axis off by " + worstA + " of the target radius");
+        Assert.True(worstEcc < 1e-6, "eccentricity " + worstEcc);
+    }
+
+    private static (HeadlessHost host, Kessan engine, NBody planet, NBody ship) Circle(float mu, float radius, int stepsPerFrame)
+    {
+        Kessan? engine = null;
+        NBody? ship = null;
+        NBody? planet = null;
+        var host = SimHost.With(_ =>
+        {
+            engine = SimHost.AddEngine(e => e.stepsPerFrame = stepsPerFrame);
+            planet = SimHost.AddBody("planet", mu, Vector3.Zero);
+            ship = SimHost.AddBody("ship", 0f, new Vector3(radius, 0, 0), new Vector3(0, MathF.Sqrt(mu / radius), 0));
+        });
+        host.RunFrames(2);
+        return (host, engine!, planet!, ship!);
     }
 
     /// <summary>Largest distance from the target circle over the 40 time units after the second burn.</summary>
