@@ -16,7 +16,9 @@ public sealed partial class GravityState
 
     /// <summary>
     /// An integrator step holding a due manoeuvre is split at the manoeuvre's time, and the rest of it follows,
-    /// so the manoeuvre acts where it was planned and the world stays on its grid of whole steps.
+    /// so the manoeuvre acts where it was planned and the world stays on its grid of whole steps. While any
+    /// manoeuvre is pending every step lands exactly on its end: an adaptive integrator's whole step may run
+    /// past it, and past a manoeuvre due just after it.
     /// </summary>
     private bool Advance(Kessan engine, double physicsDt, bool runManeuvers)
     {
@@ -30,12 +32,11 @@ public sealed partial class GravityState
         double elapsed = 0;
         while (elapsed < physicsDt && !engine.frameBudget.Exhausted())
         {
-            double stepEnd = physicalTime[(int)Evolvers.MASSIVE] + evolveFor;
-            if (runManeuvers && maneuverMgr.NextDue(stepEnd) is not null)
+            if (runManeuvers && maneuverMgr.HaveManeuvers())
             {
-                RunManeuversBefore(engine, stepEnd);
+                double stepEnd = physicalTime[(int)Evolvers.MASSIVE] + evolveFor;
+                executed |= RunManeuversBefore(engine, stepEnd);
                 StepTo(engine, stepEnd);
-                executed = true;
                 elapsed += evolveFor;
             }
             else
@@ -51,9 +52,7 @@ public sealed partial class GravityState
     private bool AdvanceOnRails(Kessan engine, double physicsDt, bool runManeuvers)
     {
         double end = time + physicsDt;
-        bool executed = runManeuvers && maneuverMgr.NextDue(end) is not null;
-        if (executed)
-            RunManeuversBefore(engine, end);
+        bool executed = runManeuvers && RunManeuversBefore(engine, end);
         SetClocks(end);
         return executed;
     }
@@ -69,15 +68,21 @@ public sealed partial class GravityState
         return advanced;
     }
 
-    /// <summary>Every manoeuvre due before the time, in order, each once the bodies have been brought to its time.</summary>
-    private void RunManeuversBefore(Kessan engine, double before)
+    /// <summary>
+    /// Every manoeuvre due before the time, in order, each once the bodies have been brought to its time;
+    /// true when any ran.
+    /// </summary>
+    private bool RunManeuversBefore(Kessan engine, double before)
     {
+        bool ran = false;
         while (maneuverMgr.NextDue(before) is { } maneuver)
         {
             StepTo(engine, maneuver.worldTime);
             maneuver.Execute(this);
             maneuverMgr.Executed(maneuver, isCopy);
+            ran = true;
         }
+        return ran;
     }
 
     /// <summary>

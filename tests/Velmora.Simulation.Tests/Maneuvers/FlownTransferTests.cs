@@ -28,7 +28,7 @@ public sealed class FlownTransferTests
         var world = TransferWorld.Circles(1000f, 10f, 20f, shipSpeedFactor: 1.1f);
         world.RunUntil(1.3);
         var xfer = new TransferCalc(world.Ship, world.Target, world.Planet).Circularize();
-        world.RunNow(xfer.GetManeuvers()[0]);
+        world.Engine.AddManeuver(xfer.GetManeuvers()[0]);
 
         world.RunUntil(world.Engine.GetPhysicalTimeDouble() + 0.1);
         var after = world.OrbitOf(world.Ship);
@@ -63,7 +63,7 @@ public sealed class FlownTransferTests
 
         Assert.Equal(LambertMath.Success, lambert.ComputeXfer(false, false, 0, 3.0));
         Assert.Single(lambert.GetManeuvers());
-        world.RunNow(lambert.GetManeuvers()[0]);
+        world.Engine.AddManeuver(lambert.GetManeuvers()[0]);
         double arrival = world.Engine.GetPhysicalTimeDouble() + 3.0;
         world.RunUntil(arrival);
 
