@@ -17,8 +17,8 @@ public sealed class FlownTransferTests
         world.RunUntil(xfer.GetManeuvers()[1].worldTime + 0.05);
 
         double miss = (world.Relative(world.Ship) - world.Relative(world.Target)).magnitude;
-        // The burns run up to one fixed step (0.02 time units) late; at 7 units per time unit that is the scale.
-        Assert.True(miss < 0.3, "missed the target by " + miss);
+        // The burns run at their own times: what is left is the leapfrog's and the plan's single precision.
+        Assert.True(miss < 1e-3, "missed the target by " + miss);
         Assert.Equal(20.0, world.Relative(world.Ship).magnitude, 1);
     }
 
@@ -49,8 +49,8 @@ public sealed class FlownTransferTests
 
         Vector3d shipNormal = Vector3d.Cross(world.Relative(world.Ship), world.RelativeVelocity(world.Ship)).normalized;
         Vector3d targetNormal = Vector3d.Cross(world.Relative(world.Target), world.RelativeVelocity(world.Target)).normalized;
-        // A fixed step late at 10 units per time unit moves the burn point about 0.2/10 rad along the orbit.
-        Assert.True(Vector3d.Angle(shipNormal, targetNormal) < 1.0, "planes differ by " + Vector3d.Angle(shipNormal, targetNormal));
+        // The burn runs at the node itself, not up to a fixed step past it.
+        Assert.True(Vector3d.Angle(shipNormal, targetNormal) < 1e-3, "planes differ by " + Vector3d.Angle(shipNormal, targetNormal));
     }
 
     [Fact]
