@@ -132,18 +132,12 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
 
     public double Evolve(double time, GravityState gravityState, byte[] info)
     {
-        if (time <= 0)
+        if (!CanStep(time, gravityState, info))
             return 0;
-        CheckRows(gravityState, info);
         double t0 = gravityState.time;
-        double elapsed = 0;
         int n = 0;
-        while (elapsed < time)
-        {
+        for (double elapsed = 0; elapsed < time; elapsed += dt, n++)
             Step(dt, t0 + elapsed, gravityState, info);
-            elapsed += dt;
-            n++;
-        }
         return dt * n;
     }
 
@@ -153,25 +147,24 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
     /// </summary>
     public double EvolveExactly(double time, GravityState gravityState, byte[] info)
     {
-        if (time <= 0)
+        if (!CanStep(time, gravityState, info))
             return 0;
-        CheckRows(gravityState, info);
         double t0 = gravityState.time;
         double done = 0;
-        while (time - done > dt)
-        {
+        for (; time - done > dt; done += dt)
             Step(dt, t0 + done, gravityState, info);
-            done += dt;
-        }
         Step(time - done, t0 + done, gravityState, info);
         return time;
     }
 
-    // The per-body loops index without bounds checks: the rows must hold every body.
-    private void CheckRows(GravityState gravityState, byte[] info)
+    private bool CanStep(double time, GravityState gravityState, byte[] info)
     {
+        if (time <= 0)
+            return false;
+        // The per-body loops index without bounds checks: the rows must hold every body.
         if (gravityState.r.GetLength(0) < numBodies || info.Length < numBodies)
             throw new InvalidOperationException("Gravity state holds fewer rows than the integrator's " + numBodies + " bodies");
+        return true;
     }
 
     /// <summary>One kick-drift-kick of <paramref name="h"/>, the external accelerations taken at <paramref name="t"/>.</summary>
