@@ -26,3 +26,22 @@ public sealed class SceneMappingTests
         Assert.True(Vector3.Distance(p, back) < 1e-4f, $"{p} came back as {back}");
     }
 }
+
+public sealed class SetupOrderTests
+{
+    [Fact]
+    public void Bodies_at_one_orbit_depth_take_rows_in_scene_order()
+    {
+        var bodies = new List<NBody>();
+        var host = SimHost.With(_ =>
+        {
+            SimHost.AddEngine();
+            // More than a handful, where an unstable sort starts to reorder equal keys.
+            for (int i = 0; i < 40; i++)
+                bodies.Add(SimHost.AddBody("b" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f, new Vector3(3f * i, 0f, 0f)));
+        });
+        host.RunFrames(2);
+
+        Assert.Equal(Enumerable.Range(0, 40), bodies.Select(b => b.engineRef!.index));
+    }
+}
