@@ -175,9 +175,7 @@ internal static class LaunchHudBuilder
         var target = ControlButton(root, "Start Target Button", "Start target  [T]", 4, Key.T);
         target.OnClick.Add(c.Btn_StartMovement);
 
-        var help = WidgetFactory.Text(root, "Key Help", "Steer: A / D or ← →    Back to menu: Esc", 20f, TextAlignment.Bottom);
-        help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 30f));
+        KeyHelpStrip.Create(root, "Steer: A / D or ← →    Back to menu: Esc", 700f);
     }
 
     private static Button ControlButton(Transform root, string name, string label, int row, Key key)

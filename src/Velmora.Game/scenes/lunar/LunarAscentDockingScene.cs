@@ -87,9 +87,7 @@ public sealed class LunarAscentDockingScene : SceneBuilder
         stick.Axes = AxisOptions.Horizontal;
         stick.Rect.Place(new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(170f, 170f));
         rules.JoyAngle = stick;
-        var help = WidgetFactory.Text(root, "Key Help", "Thrust: hold Space    Turn: A / D    Menu: Esc", 18f, TextAlignment.Bottom);
-        help.Color = new Color(0.65f, 0.75f, 0.85f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(640f, 26f));
+        KeyHelpStrip.Create(root, "Thrust: hold Space    Turn: A / D    Menu: Esc", 640f);
         return canvas;
     }
 
