@@ -43,7 +43,8 @@ internal static class LaunchHudBuilder
     {
         var hud = MissionHud.Create(canvas, LaunchGuide.Objective);
         hud.Objective!.FontSize = 20f;
-        hud.Objective.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1260f, 30f));
+        // As wide as the other missions' lines: a full-width box leaves a narrower window at both ends.
+        hud.Objective.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1100f, 30f));
         hud.Hint!.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(500f, 60f));
         var guide = hud.GameObject.AddComponent<LaunchGuide>();
         guide.mission = c;
