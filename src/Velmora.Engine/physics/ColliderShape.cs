@@ -22,6 +22,32 @@ internal sealed class ColliderTriangle(Collider owner, TriangleMesh mesh, int in
 {
     public Collider Owner { get; } = owner;
 
+    /// <summary>
+    /// A front-face hit, counting rays that pass exactly along an edge or through a corner: a ray straight down
+    /// onto a grid line must meet one of the two triangles that share it, not slip between them.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        const float edgeTolerance = 1e-5f;
+        normal = JVector.Zero;
+        lambda = 0f;
+        var triangle = Mesh.Indices[Index];
+        JVector a = Mesh.Vertices[triangle.IndexA], b = Mesh.Vertices[triangle.IndexB], c = Mesh.Vertices[triangle.IndexC];
+        JVector ab = b - a, ac = c - a;
+        JVector face = JVector.Cross(ab, ac);
+        float facing = JVector.Dot(direction, face);
+        if (facing >= 0f) return false;
+        JVector toOrigin = origin - a;
+        float t = -JVector.Dot(toOrigin, face) / facing;
+        if (t < 0f) return false;
+        JVector crossing = JVector.Cross(direction, toOrigin);
+        float u = JVector.Dot(ac, crossing) / facing, v = -JVector.Dot(ab, crossing) / facing;
+        if (u < -edgeTolerance || v < -edgeTolerance || u + v > 1f + edgeTolerance) return false;
+        normal = JVector.Normalize(face);
+        lambda = t;
+        return true;
+    }
+
     /// <summary>Places the collider's local vertices in the body's frame and adds one shape per triangle.</summary>
     public static void AddMesh(Collider owner, Vector3[] vertices, int[] indices, in ShapePlacement placement, List<RigidBodyShape> shapes)
     {

@@ -14,9 +14,10 @@ internal sealed class ContactEvents : TouchTable
     {
         foreach (ref var data in world.RawData.ActiveContacts)
         {
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((data.UsageMask & AnySlot) == 0) continue;
             if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b) || a == b) continue;
-            if (Touch(a, b, out var pair)) Describe(pair, ref data, a);
+            int slot = FirstTouching(ref data, WasTouching(a, b));
+            if (slot >= 0 && Touch(a, b, out var pair)) Describe(pair, ref data, slot, a);
         }
     }
 
@@ -31,9 +32,9 @@ internal sealed class ContactEvents : TouchTable
     }
 
     /// <summary>Records the first contact point, its normal and the approach velocity from before the step.</summary>
-    private static void Describe(TouchPair pair, ref ContactData data, Collider first)
+    private static void Describe(TouchPair pair, ref ContactData data, int slot, Collider first)
     {
-        ref var contact = ref FirstValid(ref data);
+        ref var contact = ref Slot(ref data, slot);
         var body1 = data.Body1.Data.Position.ToNumerics();
         var point = body1 + contact.RelativePosition1.ToNumerics();
         // The library's normal points from its first body towards the second; make it point towards A.
@@ -46,11 +47,33 @@ internal sealed class ContactEvents : TouchTable
     private static Vector3 PointVelocity(Collider collider, Vector3 point) =>
         collider.Body?.PreStepPointVelocity(point) ?? Vector3.Zero;
 
-    private static ref ContactData.Contact FirstValid(ref ContactData data)
+    // The high four bits of the mask are the slots the library keeps; the low four those it marks as in contact.
+    private const uint AnySlot = 0xFFu;
+
+    /// <summary>
+    /// The first contact slot that touches: a marked one; a kept one that carries a push; or, for a pair already
+    /// touching, any kept one. A body sliding on the ground rides on kept slots alone (reading only the marked ones
+    /// ended its contact while it was still held up), and a pair crossing a seam keeps touching through the step
+    /// in which the other side carried it.
+    /// </summary>
+    private static int FirstTouching(ref ContactData data, bool wasTouching)
     {
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) return ref data.Contact0;
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) return ref data.Contact1;
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) return ref data.Contact2;
-        return ref data.Contact3;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (ContactData.MaskContact0 << i)) != 0) return i;
+            if ((data.UsageMask & (ContactData.MaskContact0 << (4 + i))) != 0 && (wasTouching || Slot(ref data, i).Impulse > 0f)) return i;
+        }
+        return -1;
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
     }
 }

@@ -54,6 +54,13 @@ internal abstract class TouchTable
 
     public void Touch(Collider a, Collider b) => Touch(a, b, out _);
 
+    /// <summary>True when the pair was touching after the step before this one (or is already marked in this one).</summary>
+    public bool WasTouching(Collider a, Collider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        return pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var pair) && pair.LastSeenStep >= step - 1;
+    }
+
     /// <summary>Announces begins, stays and ends for the step just run.</summary>
     public void Announce()
     {

@@ -42,7 +42,7 @@ internal static class ApproachSearch
         double d = 0;
         while (clock.ElapsedMilliseconds < RunTimeLimitMs && state.time < end && !cancel.IsCancellationRequested)
         {
-            state.Evolve(engine, StepToNextBurn(state, step, engine.engineDt));
+            state.Evolve(engine, step);
             d = Distance(state, ship, moon, shipAt, moonAt);
             if (d < cd.approachDistance)
             {
@@ -66,22 +66,6 @@ internal static class ApproachSearch
             return "Run-time limit exceeded";
         }
         return null;
-    }
-
-    /// <summary>
-    /// A burn runs at the first step that begins after its time: a coarse step past a pending burn (the
-    /// injection of a previewed transfer) would fire it most of a step late, on another orbit. Such a step
-    /// stops just past the burn instead.
-    /// </summary>
-    private static double StepToNextBurn(GravityState state, double step, double integratorStep)
-    {
-        if (!state.maneuverMgr.HaveManeuvers())
-            return step;
-        var due = state.maneuverMgr.ManeuversUntil((float)(state.time + step));
-        if (due.Count == 0)
-            return step;
-        double next = due.Min(m => (double)m.worldTime);
-        return Math.Min(step, Math.Max(next - state.time, 0) + integratorStep);
     }
 
     private static double Distance(GravityState state, NBody ship, NBody moon, double[] shipAt, double[] moonAt)

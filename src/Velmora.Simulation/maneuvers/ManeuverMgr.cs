@@ -47,6 +47,21 @@ public sealed class ManeuverMgr
     /// <summary>Pending manoeuvres strictly before the time, in order; they stay pending.</summary>
     public List<Maneuver> ManeuversUntil(float time) => maneuvers.FindAll(m => m.worldTime < time);
 
+    /// <summary>
+    /// The earliest pending manoeuvre strictly before the time, compared in double, or null. Found by a scan
+    /// rather than from the order, since a planner may retime a pending manoeuvre; allocates nothing.
+    /// </summary>
+    public Maneuver? NextDue(double before)
+    {
+        Maneuver? next = null;
+        foreach (var m in maneuvers)
+        {
+            if (m.worldTime < before && (next is null || m.worldTime < next.worldTime))
+                next = m;
+        }
+        return next;
+    }
+
     public void Executed(Maneuver m, bool isCopy)
     {
         if (!isCopy)

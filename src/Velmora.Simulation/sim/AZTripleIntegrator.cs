@@ -242,6 +242,13 @@ public sealed partial class AZTripleIntegrator : INBodyIntegrator
         return time - t0;
     }
 
+    /// <summary>
+    /// As <see cref="Evolve"/>: its steps are in the regularised time, so it cannot stop on a given world time,
+    /// and it takes no velocity changes, so no manoeuvre acts on its bodies. Massless bodies beside it still
+    /// land on the time.
+    /// </summary>
+    public double EvolveExactly(double time, GravityState gravityState, byte[] info) => Evolve(time, gravityState, info);
+
     private void AcceptStep()
     {
         for (int k = 1; k <= 8; k++)

@@ -219,11 +219,7 @@ public sealed partial class GravityState
             Log.Warning("Not all bodies are fixed. Cannot proceed.");
             return;
         }
-        time = t;
-        physicalTime[(int)Evolvers.MASSIVE] = t;
-        physicalTime[(int)Evolvers.MASSLESS] = t;
-        physicalTime[(int)Evolvers.PARTICLES] = t;
-        MoveFixedBodies(t);
+        SetClocks(t);
     }
 
     /// <summary>Places every on-rails body still on rails, centres before their satellites.</summary>

@@ -30,6 +30,7 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
     private double coll_time_avg;
     private double t_evolveStart;
     private double t_offset;
+    private bool velocityChanged;
     private GravityState? gravityState;
     private double initialEnergy;
     private double coll_time_q;
@@ -66,7 +67,7 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
     /// <summary>The current internal step.</summary>
     public double Dt => dt;
 
-    /// <summary>Force evaluations since set-up: one per internal step and one for the pre-evolve step.</summary>
+    /// <summary>Force evaluations since set-up: one per internal step, one for the pre-evolve step and one before the step after a velocity change.</summary>
     public long Evaluations { get; private set; }
 
     public void Setup(int maxBodies, double timeStep)
@@ -109,6 +110,7 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
         copy.coll_time_initial = coll_time_initial;
         copy.coll_time_avg = coll_time_avg;
         copy.initialEnergy = initialEnergy;
+        copy.velocityChanged = velocityChanged;
         return copy;
     }
 
@@ -157,9 +159,17 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
 
     public void GetVelocityDoubleForIndex(int i, double[] v) => Rows.CopyOut(vel, i, v);
 
-    public void SetVelocityForIndex(int i, Vector3 v) => Rows.Write(vel, i, v);
+    public void SetVelocityForIndex(int i, Vector3 v)
+    {
+        Rows.Write(vel, i, v);
+        velocityChanged = true;
+    }
 
-    public void SetVelocityDoubleForIndex(int i, double[] v) => Rows.CopyIn(vel, i, v);
+    public void SetVelocityDoubleForIndex(int i, double[] v)
+    {
+        Rows.CopyIn(vel, i, v);
+        velocityChanged = true;
+    }
 
     public Vector3 GetAccelerationForIndex(int i) => Rows.Narrow(acc, i);
 
@@ -168,6 +178,7 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
         gravityState = state;
         t_evolveStart = state.time;
         t_offset = 0;
+        velocityChanged = false;
         Evaluate(state.m, state.r, info);
         coll_time_initial = coll_time_avg = coll_time;
         initialEnergy = NUtils.GetEnergy(numBodies, state.m, state.r, vel);
@@ -176,26 +187,64 @@ public sealed partial class HermiteIntegrator : INBodyIntegrator
     /// <summary>Internal steps until at least <paramref name="time"/> is covered; returns the time advanced.</summary>
     public double Evolve(double time, GravityState state, byte[] info)
     {
-        t_offset = 0;
-        gravityState = state;
-        t_evolveStart = state.time;
+        Begin(state);
         if (dt > time)
             dt = time;
         if (time <= 0)
             return 0;
+        RefreshAfterVelocityChange(state, info);
         do
-        {
-            t_offset += dt;
-            Step(state.m, state.r, info);
-            coll_time_avg = COLL_AVERAGE_FACTOR * coll_time_avg + (1 - COLL_AVERAGE_FACTOR) * coll_time;
-            dt = dtInitial * coll_time_avg / coll_time_initial;
-            if (dt > maxDt)
-                dt = maxDt;
-            else if (dt < minDt)
-                dt = minDt;
-        }
+            StepAndAdapt(state, info);
         while (t_offset < time);
         return t_offset;
+    }
+
+    /// <summary>
+    /// Internal steps with the last one cut to what is left. The step after it adapts from the collision
+    /// time again, so a cut step leaves no short step behind.
+    /// </summary>
+    public double EvolveExactly(double time, GravityState state, byte[] info)
+    {
+        Begin(state);
+        if (time <= 0)
+            return 0;
+        RefreshAfterVelocityChange(state, info);
+        while (time - t_offset > dt)
+            StepAndAdapt(state, info);
+        dt = time - t_offset;
+        StepAndAdapt(state, info);
+        return time;
+    }
+
+    private void Begin(GravityState state)
+    {
+        t_offset = 0;
+        gravityState = state;
+        t_evolveStart = state.time;
+    }
+
+    /// <summary>
+    /// The jerks kept from the last step depend on the velocities: after a manoeuvre they are stale, and the
+    /// next predictor and corrector would carry the old motion's jerk through a whole step.
+    /// </summary>
+    private void RefreshAfterVelocityChange(GravityState state, byte[] info)
+    {
+        if (!velocityChanged)
+            return;
+        velocityChanged = false;
+        Evaluate(state.m, state.r, info);
+    }
+
+    private void StepAndAdapt(GravityState state, byte[] info)
+    {
+        t_offset += dt;
+        Step(state.m, state.r, info);
+        coll_time_avg = COLL_AVERAGE_FACTOR * coll_time_avg + (1 - COLL_AVERAGE_FACTOR) * coll_time;
+        dt = dtInitial * coll_time_avg / coll_time_initial;
+        if (dt > maxDt)
+            dt = maxDt;
+        else if (dt < minDt)
+            dt = minDt;
     }
 
     public float GetEnergy(GravityState state) => (float)GetEnergyDouble(state);

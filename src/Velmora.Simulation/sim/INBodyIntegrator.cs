@@ -35,6 +35,12 @@ public interface INBodyIntegrator
     /// <summary>Advances by at least <paramref name="time"/> in whole steps; returns the time advanced.</summary>
     double Evolve(double time, GravityState gravityState, byte[] info);
 
+    /// <summary>
+    /// Advances by exactly <paramref name="time"/> in steps no longer than its own, the last one shortened, so
+    /// that the rows land on a manoeuvre's time and then on the end of the fixed step; returns the time advanced.
+    /// </summary>
+    double EvolveExactly(double time, GravityState gravityState, byte[] info);
+
     float GetEnergy(GravityState gravityState);
 
     float GetInitialEnergy(GravityState gravityState);

@@ -72,13 +72,15 @@ public sealed partial class Kessan
 
     public void SetupObjectAndChildren(GameObject obj) => SetupInDepthOrder(obj.GetComponentsInChildren<NBody>());
 
-    /// <summary>Centres before their satellites, so a satellite can start relative to a centre in place.</summary>
+    /// <summary>
+    /// Centres before their satellites, so a satellite can start relative to a centre in place; bodies of one depth
+    /// keep their scene order (a stable sort), so rows follow the scene however many bodies there are.
+    /// </summary>
     private void SetupInDepthOrder(NBody[] found)
     {
         foreach (var nbody in found)
             nbody.CalcOrbitDepth();
-        Array.Sort(found, NBody.Compare);
-        foreach (var nbody in found)
+        foreach (var nbody in found.OrderBy(b => b.GetOrbitDepth()))
             SetupOneObject(nbody.GameObject, nbody);
     }
 

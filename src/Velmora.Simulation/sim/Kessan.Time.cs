@@ -39,11 +39,12 @@ public sealed partial class Kessan
         return Vector3.Transform(p * Transform.LocalScale, Transform.Rotation) + Transform.Position;
     }
 
+    /// <summary>The inverse of <see cref="MapToScene"/>: position taken off, rotation undone, then the scale.</summary>
     public Vector3 UnmapFromScene(Vector3 p)
     {
         if (!mapToScene)
             return p;
-        return Vector3.Transform(p / Transform.LocalScale, Quaternion.Inverse(Transform.Rotation)) + Transform.Position;
+        return Vector3.Transform(p - Transform.Position, Quaternion.Inverse(Transform.Rotation)) / Transform.LocalScale;
     }
 
     public Vector3 MapPhyPosToWorld(Vector3 p) => MapToScene(p * physToWorldFactor);

@@ -132,35 +132,58 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
 
     public double Evolve(double time, GravityState gravityState, byte[] info)
     {
-        if (time <= 0)
+        if (!CanStep(time, gravityState, info))
             return 0;
         double t0 = gravityState.time;
-        double elapsed = 0;
         int n = 0;
-        double massKg = 0;
-        var r = gravityState.r;
-        // The per-body loops index without bounds checks: the rows must hold every body.
-        if (r.GetLength(0) < numBodies || info.Length < numBodies)
-            throw new InvalidOperationException("Gravity state holds fewer rows than the integrator's " + numBodies + " bodies");
-        while (elapsed < time)
-        {
-            KickAndDrift(r, info);
-            if (forceDelegate is null)
-            {
-                massKg = 0;
-                ExternalAccelerations.Start(externalAccel, numBodies, info, Kessan.INACTIVE_OR_FIXED, t0 + elapsed, gravityState, ref massKg, a);
-                gravity.Accumulate(numBodies, gravityState.m, r, info, a, skipInactive: true);
-            }
-            else
-            {
-                ExternalAccelerations.Start(externalAccel, numBodies, info, 0, t0 + elapsed, gravityState, ref massKg, a);
-                AddDelegateForces(gravityState.m, r, info, skipInactive: true);
-            }
-            Kick(info);
-            elapsed += dt;
-            n++;
-        }
+        for (double elapsed = 0; elapsed < time; elapsed += dt, n++)
+            Step(dt, t0 + elapsed, gravityState, info);
         return dt * n;
+    }
+
+    /// <summary>
+    /// Whole steps, then one of the rest: the accelerations kept between steps are those at the current
+    /// positions, so a step of any length may follow a shorter one.
+    /// </summary>
+    public double EvolveExactly(double time, GravityState gravityState, byte[] info)
+    {
+        if (!CanStep(time, gravityState, info))
+            return 0;
+        double t0 = gravityState.time;
+        double done = 0;
+        for (; time - done > dt; done += dt)
+            Step(dt, t0 + done, gravityState, info);
+        Step(time - done, t0 + done, gravityState, info);
+        return time;
+    }
+
+    private bool CanStep(double time, GravityState gravityState, byte[] info)
+    {
+        if (time <= 0)
+            return false;
+        // The per-body loops index without bounds checks: the rows must hold every body.
+        if (gravityState.r.GetLength(0) < numBodies || info.Length < numBodies)
+            throw new InvalidOperationException("Gravity state holds fewer rows than the integrator's " + numBodies + " bodies");
+        return true;
+    }
+
+    /// <summary>One kick-drift-kick of <paramref name="h"/>, the external accelerations taken at <paramref name="t"/>.</summary>
+    private void Step(double h, double t, GravityState gravityState, byte[] info)
+    {
+        var r = gravityState.r;
+        double massKg = 0;
+        KickAndDrift(r, info, h);
+        if (forceDelegate is null)
+        {
+            ExternalAccelerations.Start(externalAccel, numBodies, info, Kessan.INACTIVE_OR_FIXED, t, gravityState, ref massKg, a);
+            gravity.Accumulate(numBodies, gravityState.m, r, info, a, skipInactive: true);
+        }
+        else
+        {
+            ExternalAccelerations.Start(externalAccel, numBodies, info, 0, t, gravityState, ref massKg, a);
+            AddDelegateForces(gravityState.m, r, info, skipInactive: true);
+        }
+        Kick(info, h);
     }
 
     public float GetEnergy(GravityState gravityState) => (float)NUtils.GetEnergy(numBodies, gravityState.m, gravityState.r, v);
@@ -175,9 +198,9 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         ? NUtils.GetSoftenedEnergy(numBodies, gravityState.m, gravityState.r, v, EPSILON)
         : GetEnergyDouble(gravityState);
 
-    private void KickAndDrift(double[,] positions, byte[] info)
+    private void KickAndDrift(double[,] positions, byte[] info, double h)
     {
-        double halfDt = 0.5 * dt;
+        double halfDt = 0.5 * h;
         ref double r = ref Rows.Start(positions);
         ref double vel = ref Rows.Start(v);
         ref double acc = ref Rows.Start(a);
@@ -187,17 +210,17 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
             if ((flags[i] & Kessan.INACTIVE_OR_FIXED) != 0)
                 continue;
             int k = 3 * i;
-            DriftAxis(ref Unsafe.Add(ref r, k), ref Unsafe.Add(ref vel, k), Unsafe.Add(ref acc, k), halfDt);
-            DriftAxis(ref Unsafe.Add(ref r, k + 1), ref Unsafe.Add(ref vel, k + 1), Unsafe.Add(ref acc, k + 1), halfDt);
-            DriftAxis(ref Unsafe.Add(ref r, k + 2), ref Unsafe.Add(ref vel, k + 2), Unsafe.Add(ref acc, k + 2), halfDt);
+            DriftAxis(ref Unsafe.Add(ref r, k), ref Unsafe.Add(ref vel, k), Unsafe.Add(ref acc, k), halfDt, h);
+            DriftAxis(ref Unsafe.Add(ref r, k + 1), ref Unsafe.Add(ref vel, k + 1), Unsafe.Add(ref acc, k + 1), halfDt, h);
+            DriftAxis(ref Unsafe.Add(ref r, k + 2), ref Unsafe.Add(ref vel, k + 2), Unsafe.Add(ref acc, k + 2), halfDt, h);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void DriftAxis(ref double position, ref double velocity, double acceleration, double halfDt)
+    private static void DriftAxis(ref double position, ref double velocity, double acceleration, double halfDt, double h)
     {
         velocity += acceleration * halfDt;
-        position += velocity * dt;
+        position += velocity * h;
     }
 
     private void AddDelegateForces(double[] m, double[,] r, byte[] info, bool skipInactive)
@@ -226,9 +249,9 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         }
     }
 
-    private void Kick(byte[] info)
+    private void Kick(byte[] info, double h)
     {
-        double halfDt = 0.5 * dt;
+        double halfDt = 0.5 * h;
         ref double vel = ref Rows.Start(v);
         ref double acc = ref Rows.Start(a);
         var flags = info.AsSpan(0, numBodies);

@@ -176,6 +176,25 @@ public sealed partial class MasslessBodyEngine
         return elapsed;
     }
 
+    /// <summary>
+    /// As <see cref="EvolveWithForce"/> but landing on exactly <paramref name="time"/>: whole steps, then one
+    /// of the rest. The accelerations kept between steps are those at the current positions, so a step of
+    /// any length may follow.
+    /// </summary>
+    public double EvolveExactly(double time, double worldTime, int numMasses, GravityState state, byte[] massiveInfo, IForceDelegate? force)
+    {
+        if (time <= 0)
+            return 0;
+        double whole = dt;
+        double done = 0;
+        while (time - done > whole)
+            done += EvolveWithForce(whole, worldTime + done, numMasses, state, massiveInfo, force);
+        dt = time - done;
+        EvolveWithForce(dt, worldTime + done, numMasses, state, massiveInfo, force);
+        dt = whole;
+        return time;
+    }
+
     private void KickAndDrift()
     {
         double halfDt = 0.5 * dt;

@@ -89,6 +89,7 @@ public class NBody : Component
     /// <summary>Counts the centres above this body: an orbit's centre body, else a parent body.</summary>
     public void CalcOrbitDepth()
     {
+        orbitDepth = 0;
         var current = GameObject;
         for (int guard = 0; guard < MaxOrbitDepth; guard++)
         {

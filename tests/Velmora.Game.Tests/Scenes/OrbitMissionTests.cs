@@ -26,7 +26,6 @@ public sealed class OrbitMissionTests : GameTestBase
         Assert.Equal(OrbitMGController.State.MANEUVER, m.Controller.CurrentState);
 
         Assert.True(m.Host.RunUntil(() => m.Controller.CurrentState == OrbitMGController.State.SELECT_OBJECTIVE, 2000), "the injection burn did not run");
-        // At x20 a fixed step is 0.4 time units: only after the burn, which fires at the first step past its time.
         Play(m.Host, "0 tap Digit6\n", 2);
         KessanConsole.Instance()!.RunCommand("c");
         Assert.False(m.Engine.evolve);
@@ -58,10 +57,11 @@ public sealed class OrbitMissionTests : GameTestBase
 
         var craft = Orbit(m, m.Craft);
         var station = Orbit(m, m.Station);
-        Assert.True(Math.Abs(craft.a - station.a) < 1e-4 * station.a, $"a {craft.a} against {station.a}");
-        // The engine fires a burn at the first fixed step after its time, up to 0.02 late: at the
-        // apoapsis that leaves a radial speed worth an eccentricity of about 1e-3, not less.
-        Assert.True(craft.ecc < 2e-3, "eccentricity " + craft.ecc);
+        Assert.True(Math.Abs(craft.a - station.a) < 1e-5 * station.a, $"a {craft.a} against {station.a}");
+        // The burns run at their own times. They act along the craft's velocity in the world frame, in which
+        // the Earth circles the Earth–Moon barycentre at about 0.016: that tilts them about 1e-3 rad off the
+        // Earth-relative track and leaves an eccentricity of about 5e-4.
+        Assert.True(craft.ecc < 1e-3, "eccentricity " + craft.ecc);
         Assert.True((m.Engine.GetPositionDoubleV3(m.Craft) - m.Engine.GetPositionDoubleV3(m.Station)).magnitude < 0.5, "not at the station");
     }
 

@@ -17,8 +17,8 @@ public sealed class FlownTransferTests
         world.RunUntil(xfer.GetManeuvers()[1].worldTime + 0.05);
 
         double miss = (world.Relative(world.Ship) - world.Relative(world.Target)).magnitude;
-        // The burns run up to one fixed step (0.02 time units) late; at 7 units per time unit that is the scale.
-        Assert.True(miss < 0.3, "missed the target by " + miss);
+        // The burns run at their own times: what is left is the leapfrog's and the plan's single precision.
+        Assert.True(miss < 1e-3, "missed the target by " + miss);
         Assert.Equal(20.0, world.Relative(world.Ship).magnitude, 1);
     }
 
@@ -28,7 +28,7 @@ public sealed class FlownTransferTests
         var world = TransferWorld.Circles(1000f, 10f, 20f, shipSpeedFactor: 1.1f);
         world.RunUntil(1.3);
         var xfer = new TransferCalc(world.Ship, world.Target, world.Planet).Circularize();
-        world.RunNow(xfer.GetManeuvers()[0]);
+        world.Engine.AddManeuver(xfer.GetManeuvers()[0]);
 
         world.RunUntil(world.Engine.GetPhysicalTimeDouble() + 0.1);
         var after = world.OrbitOf(world.Ship);
@@ -49,8 +49,8 @@ public sealed class FlownTransferTests
 
         Vector3d shipNormal = Vector3d.Cross(world.Relative(world.Ship), world.RelativeVelocity(world.Ship)).normalized;
         Vector3d targetNormal = Vector3d.Cross(world.Relative(world.Target), world.RelativeVelocity(world.Target)).normalized;
-        // A fixed step late at 10 units per time unit moves the burn point about 0.2/10 rad along the orbit.
-        Assert.True(Vector3d.Angle(shipNormal, targetNormal) < 1.0, "planes differ by " + Vector3d.Angle(shipNormal, targetNormal));
+        // The burn runs at the node itself, not up to a fixed step past it.
+        Assert.True(Vector3d.Angle(shipNormal, targetNormal) < 1e-3, "planes differ by " + Vector3d.Angle(shipNormal, targetNormal));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class FlownTransferTests
 
         Assert.Equal(LambertMath.Success, lambert.ComputeXfer(false, false, 0, 3.0));
         Assert.Single(lambert.GetManeuvers());
-        world.RunNow(lambert.GetManeuvers()[0]);
+        world.Engine.AddManeuver(lambert.GetManeuvers()[0]);
         double arrival = world.Engine.GetPhysicalTimeDouble() + 3.0;
         world.RunUntil(arrival);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Maneuvers;
+using Velmora.Orbits;
 using Velmora.Sim;
 
 namespace Velmora.Simulation.Tests.Maneuvers;
@@ -11,11 +12,8 @@ public sealed class LiveHohmannTests
     private const float R1 = 10f;
     private const float R2 = 20f;
 
-    // μ chosen so that the transfer takes exactly 6 time units, a whole number of fixed steps: the
-    // engine runs a burn at the first fixed step after its time, so both burns are set just before a
-    // step boundary and run on time.
+    // μ chosen so that the transfer takes 6 time units.
     private static readonly float mu = MathF.PI * MathF.PI * 15f * 15f * 15f / 36f;
-    private const double FixedStepTime = 10.0 / 480.0;
 
     [Fact]
     public void ExecutedHohmannArrivesOnTheTargetRadiusWithinTheLeapfrogsError()
@@ -29,8 +27,41 @@ public sealed class LiveHohmannTests
         Assert.True(fine < coarse / 3, $"error {coarse} at 1/480, {fine} at 1/960");
     }
 
-    /// <summary>Largest distance from the target circle over the 40 time units after the second burn.</summary>
-    private static double ArrivalError(int stepsPerFrame)
+    /// <summary>
+    /// Both burns fall inside an integrator step and inside a frame. An inner revolution takes about 8500
+    /// steps of 1/480, so the leapfrog's own error in the elements stays near 1e-7; a burn that waited for a
+    /// later step would leave the radial speed it gained meanwhile, an eccentricity of 1e-4 and more.
+    /// </summary>
+    [Fact]
+    public void BurnsBetweenFixedStepsEndTheTransferOnTheTargetCircle()
+    {
+        const float gm = 1000f, inner = 20f, outer = 40f;
+        var (host, engine, planet, ship) = Circle(gm, inner, stepsPerFrame: 8);
+        float period = 2 * MathF.PI * MathF.Sqrt(inner * inner * inner / gm);
+        const float first = 1.2345f;
+        float second = first + HohmannMath.TransferTime(inner, outer, period);
+        engine.AddManeuver(new Maneuver { nbody = ship, mtype = Mtype.scalar, worldTime = first, dV = HohmannMath.InnerBurn(gm, inner, outer) });
+        engine.AddManeuver(new Maneuver { nbody = ship, mtype = Mtype.scalar, worldTime = second, dV = HohmannMath.OuterBurn(gm, inner, outer) });
+
+        double worstA = 0, worstEcc = 0;
+        double outerPeriod = 2 * Math.PI * Math.Sqrt(outer * outer * outer / gm);
+        while (engine.GetPhysicalTimeDouble() < second + outerPeriod / 2)
+        {
+            host.Step();
+            if (engine.GetPhysicalTimeDouble() <= second + 0.1)
+                continue;
+            var oe = OrbitUtils.RVtoCOE(engine.GetPositionDoubleV3(ship) - engine.GetPositionDoubleV3(planet),
+                engine.GetVelocityDoubleV3(ship) - engine.GetVelocityDoubleV3(planet), gm);
+            worstA = Math.Max(worstA, Math.Abs(oe.a - outer) / outer);
+            worstEcc = Math.Max(worstEcc, oe.ecc);
+        }
+
+        Assert.Empty(engine.GetManeuvers(ship));
+        Assert.True(worstA < 1e-6, "semi-major axis off by " + worstA + " of the target radius");
+        Assert.True(worstEcc < 1e-6, "eccentricity " + worstEcc);
+    }
+
+    private static (HeadlessHost host, Kessan engine, NBody planet, NBody ship) Circle(float mu, float radius, int stepsPerFrame)
     {
         Kessan? engine = null;
         NBody? ship = null;
@@ -39,13 +70,21 @@ public sealed class LiveHohmannTests
         {
             engine = SimHost.AddEngine(e => e.stepsPerFrame = stepsPerFrame);
             planet = SimHost.AddBody("planet", mu, Vector3.Zero);
-            ship = SimHost.AddBody("ship", 0f, new Vector3(R1, 0, 0), new Vector3(0, MathF.Sqrt(mu / R1), 0));
+            ship = SimHost.AddBody("ship", 0f, new Vector3(radius, 0, 0), new Vector3(0, MathF.Sqrt(mu / radius), 0));
         });
         host.RunFrames(2);
+        return (host, engine!, planet!, ship!);
+    }
+
+    /// <summary>Largest distance from the target circle over the 40 time units after the second burn.</summary>
+    private static double ArrivalError(int stepsPerFrame)
+    {
+        var (host, engine, planet, ship) = Circle(mu, R1, stepsPerFrame);
         float period = 2 * MathF.PI * MathF.Sqrt(R1 * R1 * R1 / mu);
         float transfer = HohmannMath.TransferTime(R1, R2, period);
-        float burn = (float)(5 * FixedStepTime - 1e-4);
-        engine!.AddManeuver(new Maneuver
+        // Inside an integrator step at both step lengths: the burns run at their own times.
+        const float burn = 0.1234f;
+        engine.AddManeuver(new Maneuver
         {
             nbody = ship, mtype = Mtype.scalar, worldTime = burn, dV = HohmannMath.InnerBurn(mu, R1, R2),
         });
@@ -53,7 +92,7 @@ public sealed class LiveHohmannTests
         {
             nbody = ship, mtype = Mtype.scalar, worldTime = burn + transfer, dV = HohmannMath.OuterBurn(mu, R1, R2),
         });
-        double arrived = burn + transfer + FixedStepTime;
+        double arrived = burn + transfer + 0.02;
         double worst = 0;
         while (engine.GetPhysicalTimeDouble() < arrived + 40)
         {
@@ -64,7 +103,7 @@ public sealed class LiveHohmannTests
                 worst = Math.Max(worst, Math.Abs(r - R2));
             }
         }
-        Assert.False(engine.GetManeuvers(ship!).Count > 0, "a burn did not run");
+        Assert.False(engine.GetManeuvers(ship).Count > 0, "a burn did not run");
         return worst;
     }
 }

@@ -61,33 +61,41 @@ public sealed class ManeuverTests
         Assert.Equal(new Vector3(expectedX, expectedY, 0), engine.GetVelocity(ship));
     }
 
-    [Fact]
-    public void ADueManeuverRunsAtTheFirstStepAfterItsTimeAndThatStepDoesNotAdvance()
+    /// <summary>
+    /// A burn straight out of the orbit's plane, so the height gained is the time flown since the burn. The
+    /// burn at 0.1 lies inside an integrator step (1/480); the world is run one such step at a time, up to the
+    /// end of the step that holds the burn.
+    /// </summary>
+    [Theory]
+    [InlineData(Algorithm.LEAPFROG, 1e-6f)]
+    [InlineData(Algorithm.LEAPFROG, 0f)]
+    [InlineData(Algorithm.HERMITE8, 1e-6f)]
+    public void ADueManeuverRunsAtItsOwnTimeInsideAStepAndTheStepStillEndsOnTheGrid(Algorithm algorithm, float shipMass)
     {
         Kessan engine = null!;
         NBody ship = null!;
         var host = SimHost.With(_ =>
         {
-            engine = SimHost.AddEngine();
+            engine = SimHost.AddEngine(k => k.algorithm = algorithm);
             SimHost.AddBody("planet", 1f, Vector3.Zero);
-            ship = SimHost.AddBody("ship", 1e-6f, new Vector3(10, 0, 0), new Vector3(0, 0.3f, 0));
+            ship = SimHost.AddBody("ship", shipMass, new Vector3(10, 0, 0), new Vector3(0, 0.3f, 0));
         });
         SimHost.UntilSetUp(host, engine);
-        bool done = false;
-        var burn = new Maneuver { nbody = ship, worldTime = 0.1f, velChange = new Vector3(0, 0, 1), onExecuted = _ => done = true };
-        engine.AddManeuver(burn);
-        while (engine.GetWorldTime() <= 0.1)
+        double start = engine.GetPhysicalTimeDouble();
+        double ranAt = double.NaN;
+        engine.AddManeuver(new Maneuver
         {
-            engine.EvolveByTimestep(0.02);
-            Assert.False(done);
-        }
-        double passedAt = engine.GetWorldTime();
-        var velocityBefore = engine.GetVelocity(ship);
-        engine.EvolveByTimestep(0.02);
-        Assert.True(done);
-        Assert.Equal(passedAt, engine.GetWorldTime());
+            nbody = ship, worldTime = 0.1f, velChange = new Vector3(0, 0, 1), onExecuted = _ => ranAt = engine.GetPhysicalTimeDouble(),
+        });
+
+        for (int step = 0; step < 100 && double.IsNaN(ranAt); step++)
+            engine.EvolveByTimestep(engine.engineDt);
+
+        Assert.Equal((double)0.1f, ranAt);
         Assert.Empty(engine.GetManeuvers(ship));
-        Assert.Equal(1f, engine.GetVelocity(ship).Z - velocityBefore.Z, 1e-4f);
+        double steps = (engine.GetPhysicalTimeDouble() - start) / engine.engineDt;
+        Assert.Equal(Math.Round(steps), steps, 6);
+        Assert.Equal(engine.GetPhysicalTimeDouble() - 0.1f, engine.GetPositionDoubleV3(ship).z, 1e-6);
     }
 
     [Fact]

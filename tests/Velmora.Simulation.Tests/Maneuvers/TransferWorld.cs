@@ -48,17 +48,6 @@ internal sealed class TransferWorld
 
     public Vector3d RelativeVelocity(NBody body) => Engine.GetVelocityDoubleV3(body) - Engine.GetVelocityDoubleV3(Planet);
 
-    /// <summary>
-    /// Queues a burn planned for now so that the next fixed step runs it. The engine runs a burn at the
-    /// first step that begins after its time, so one timed exactly now would wait a step and start from
-    /// a point further along.
-    /// </summary>
-    public void RunNow(Maneuver burn)
-    {
-        burn.worldTime = MathF.BitDecrement(burn.worldTime);
-        Engine.AddManeuver(burn);
-    }
-
     /// <summary>Steps frames until the engine's time passes t.</summary>
     public void RunUntil(double t)
     {

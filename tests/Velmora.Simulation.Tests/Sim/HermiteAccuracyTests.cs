@@ -112,6 +112,43 @@ public sealed class HermiteStepTests
         Assert.Equal(EngineDt, Hermite(state).Dt, 9);
     }
 
+    /// <summary>A manoeuvre sets a velocity between steps: the next step must use the jerk of the new motion.</summary>
+    [Fact]
+    public void A_velocity_set_between_steps_steps_on_as_a_body_started_with_it()
+    {
+        var changed = Pair(1f);
+        changed.integrator.SetVelocityDoubleForIndex(1, [0, 1.5f, 0]);
+        var started = Pair(1.5f);
+
+        changed.integrator.Evolve(EngineDt, changed, changed.info);
+        started.integrator.Evolve(EngineDt, started, started.info);
+
+        for (int k = 0; k < 3; k++)
+            Assert.Equal(started.r[1, k], changed.r[1, k]);
+        Assert.Equal(started.integrator.GetVelocityForIndex(1), changed.integrator.GetVelocityForIndex(1));
+    }
+
+    [Fact]
+    public void An_exact_evolve_cuts_its_last_step_and_leaves_no_short_step_behind()
+    {
+        var circle = Pair(1f);
+        circle.integrator.EvolveExactly(0.3 * EngineDt, circle, circle.info);
+        // Unit speed along y from (1, 0): the distance along y is the time flown, to third order.
+        Assert.Equal(0.3 * EngineDt, circle.r[1, 1], 9);
+        Assert.Equal(EngineDt, Hermite(circle).Dt, 9);
+
+        var plunge = Pair(0.05f);
+        for (int i = 0; i < 300 && Hermite(plunge).Dt > EngineDt / 4; i++)
+            plunge.time += plunge.integrator.Evolve(EngineDt, plunge, plunge.info);
+        Assert.True(Hermite(plunge).Dt < EngineDt / 4, "the plunge did not shrink the step");
+        var split = new GravityState(plunge);
+        plunge.integrator.EvolveExactly(0.7 * EngineDt, plunge, plunge.info);
+        split.integrator.EvolveExactly(0.3 * EngineDt, split, split.info);
+        split.integrator.EvolveExactly(0.4 * EngineDt, split, split.info);
+        double apart = SimHost.MaxRelativeDifference(plunge.r, split.r, 2);
+        Assert.True(apart < 1e-9, "one exact evolve and two of its parts end apart by " + apart);
+    }
+
     [Fact]
     public void A_plunge_shrinks_the_step_but_never_below_a_fiftieth()
     {

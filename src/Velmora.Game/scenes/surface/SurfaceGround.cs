@@ -13,7 +13,7 @@ internal static class SurfaceGround
 {
     public const float Size = 200f;
     // Odd, so that no grid line runs through the origin or along the whole-metre lines the routes are laid
-    // on: a ray straight down onto a grid edge can slip between its two triangles.
+    // on; the committed drives and walks were recorded on this grid.
     private const int Cells = 199;
 
     private readonly record struct Crater(float X, float Z, float Radius, float Depth);

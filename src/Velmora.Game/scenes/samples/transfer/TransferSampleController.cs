@@ -147,7 +147,6 @@ public sealed class TransferSampleController : Component
             return false;
         }
         int cancelled = CancelPendingBurns();
-        foreach (var burn in burns) LeaveFromHere(burn);
         engine!.AddManeuvers(burns);
         double dV = transfer.GetDeltaV() > 0 ? transfer.GetDeltaV() : burns.Sum(b => (double)b.dV);
         status = string.Create(CultureInfo.InvariantCulture, $"executing {transfer}: dV {dV:0.000}")
@@ -160,15 +159,6 @@ public sealed class TransferSampleController : Component
         var pending = engine!.GetManeuvers(ship!);
         foreach (var burn in pending) engine.RemoveManeuver(burn);
         return pending.Count;
-    }
-
-    /// <summary>
-    /// The engine runs a burn at the first fixed step that begins after its time: a burn planned for now
-    /// must lie just before now to fire from the point it was planned at, not one step further on.
-    /// </summary>
-    private void LeaveFromHere(Maneuver burn)
-    {
-        if (burn.worldTime <= engine!.GetPhysicalTime()) burn.worldTime = MathF.BitDecrement(engine.GetPhysicalTime());
     }
 
     /// <summary>The target's orbit as it will be after tof: a description only, so it is aimed at by phase.</summary>
