@@ -6,7 +6,7 @@ namespace Velmora.Game.LunarAscentMission;
 /// <summary>The next step of the ascent in the player's words, from the module's state.</summary>
 public sealed class AscentHints : Component
 {
-    public const string Climb = "Hold [Space] (Thrust) to climb towards the command module";
+    public const string Climb = "Hold [Space] (Thrust) to climb: dock before the green point reaches the red beacon";
     public const string Turn = "Turn to 90° with [D] (joystick right) before you reach the docking point";
     public const string Reach = "Angle good: fly into the green docking point";
     public const float TurnFromHeight = 60f;
