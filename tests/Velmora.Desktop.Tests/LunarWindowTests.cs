@@ -27,7 +27,7 @@ public sealed class LunarWindowTests : IDisposable
         try
         {
             var body = ScreenPixels.Pixel(image, craft);
-            var ground = ScreenPixels.Pixel(image, new System.Numerics.Vector2(640f, 690f));
+            var ground = ScreenPixels.Pixel(image, new System.Numerics.Vector2(800f, 650f)); // above the key strip, beside the craft
             Assert.True(body.R > 120 && body.G > 90, $"the craft at {craft} is {body}");
             Assert.True(ground.R is > 40 and < 200 && Math.Abs(ground.R - ground.B) < 30, $"the ground is {ground}");
             Assert.True(Darkest(image, 120, 560) < 30, "a black sky above the craft");

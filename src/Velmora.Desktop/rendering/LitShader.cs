@@ -8,14 +8,12 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// The lighting shader every mesh is drawn with (raylib's own is unlit): ambient light, up to
-/// <see cref="MaxLights"/> directional and point lights with a soft highlight, a texture tinted by the
+/// <see cref="SceneLights.MaxLights"/> directional and point lights with a soft highlight, a texture tinted by the
 /// material's colour, and the material's own light. Meshes are drawn instanced, each instance with its own
 /// world matrix, because the software renderer of the test machines pays dearly for every draw call.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxLights = 8;
-
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -42,7 +40,6 @@ public sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -51,45 +48,18 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         uniform float specular;
         uniform int unlit;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform int lightCount;
-        uniform vec4 lightVector[MAX_LIGHTS];
-        uniform vec4 lightColor[MAX_LIGHTS];
         out vec4 finalColor;
+        """ + "\n" + SceneLights.Glsl + "\n" + """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
-            vec3 n = normalize(fragNormal);
-            vec3 toViewer = normalize(viewPos - fragPosition);
-            vec3 diffuse = ambient;
-            vec3 highlight = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 toLight;
-                float reach = 1.0;
-                if (lightVector[i].w == 0.0) toLight = -lightVector[i].xyz;
-                else
-                {
-                    vec3 d = lightVector[i].xyz - fragPosition;
-                    float distance = length(d);
-                    toLight = d / max(distance, 0.0001);
-                    reach = clamp(1.0 - distance / max(lightColor[i].a, 0.0001), 0.0, 1.0);
-                    reach *= reach;
-                }
-                float facing = max(dot(n, toLight), 0.0);
-                diffuse += lightColor[i].rgb * facing * reach;
-                if (facing > 0.0)
-                    highlight += lightColor[i].rgb * pow(max(dot(n, normalize(toLight + toViewer)), 0.0), 32.0) * specular * reach;
-            }
-            finalColor = vec4(base.rgb * diffuse + highlight + emission, base.a);
+            finalColor = vec4(Shade(base.rgb, normalize(fragNormal), fragPosition, specular) + emission, base.a);
         }
         """;
 
-    private readonly Vector4[] lightVectors = new Vector4[MaxLights];
-    private readonly Vector4[] lightColors = new Vector4[MaxLights];
-    private readonly int emissionLoc, specularLoc, unlitLoc, flipVLoc, ambientLoc, viewPosLoc, lightCountLoc, lightVectorLoc, lightColorLoc;
+    private readonly int emissionLoc, specularLoc, unlitLoc, flipVLoc;
+    private readonly SceneLights.Locations lightLocations;
     private GpuMaterial material;
     private (Vector3 emission, float specular, int unlit, int flipV)? last;
 
@@ -103,39 +73,21 @@ public sealed unsafe class LitShader : IDisposable
         specularLoc = Raylib.GetShaderLocation(shader, "specular");
         unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
         flipVLoc = Raylib.GetShaderLocation(shader, "flipV");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
-        viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        lightCountLoc = Raylib.GetShaderLocation(shader, "lightCount");
-        lightVectorLoc = Raylib.GetShaderLocation(shader, "lightVector");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        lightLocations = new SceneLights.Locations(shader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
 
     public Shader Shader => material.Shader;
 
+    /// <summary>The lights of the pass being drawn, as <see cref="BeginPass"/> gathered them.</summary>
+    public SceneLights Lights { get; } = new();
+
     /// <summary>Sends the camera's position and the scene's lights; call once per camera before drawing meshes.</summary>
     public void BeginPass(CameraPass pass)
     {
-        var lights = pass.World.All<Light>();
-        int count = 0;
-        for (int i = 0; i < lights.Count && count < MaxLights; i++)
-        {
-            var light = lights[i];
-            if (!pass.Sees(light)) continue;
-            var colour = light.Color * light.Intensity;
-            lightColors[count] = new Vector4(colour.R, colour.G, colour.B, light.Range);
-            lightVectors[count] = light.Type == LightType.Directional
-                ? new Vector4(light.Transform.Forward, 0f)
-                : new Vector4(light.Transform.Position, 1f);
-            count++;
-        }
-        var ambient = pass.World.AmbientLight;
-        Raylib.SetShaderValue(Shader, ambientLoc, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPosLoc, pass.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightCountLoc, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, lightVectorLoc, lightVectors, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(Shader, lightColorLoc, lightColors, ShaderUniformDataType.Vec4, MaxLights);
+        Lights.Gather(pass);
+        Lights.Send(Shader, lightLocations);
         last = null;
     }
 

@@ -19,6 +19,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
     private readonly Dictionary<(EngineMesh, Material), Batch> batches = new();
     private readonly List<Batch> filled = new();
     private readonly List<(EngineMesh, Material)> unused = new();
+    private readonly SphereSprites sprites = new();
     private int draws;
 
     public virtual DrawStage Stage => DrawStage.Opaque;
@@ -28,7 +29,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
     public void Draw(CameraPass pass)
     {
         Collect(pass);
-        if (filled.Count == 0) return;
+        if (filled.Count == 0 && sprites.IsEmpty) return;
         context.Shader.BeginPass(pass);
         GlSpace.BeginSceneFaces();
         if (Stage == DrawStage.Transparent) Rlgl.DisableDepthMask();
@@ -41,6 +42,7 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         Rlgl.EnableDepthMask();
         GlSpace.EndSceneFaces();
         filled.Clear();
+        sprites.Draw(pass, context.SpriteShader, context.Shader.Lights);
     }
 
     protected virtual bool Takes(Material material) => material.Color.A >= 1f;
@@ -54,7 +56,12 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
             var renderer = renderers[i];
             if (renderer.Mesh is not { } full || !pass.Sees(renderer) || !Takes(renderer.Material)) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!OnScreenMesh(pass, full, world, out var mesh)) continue;
+            if (!OnScreenMesh(pass, full, world, out var mesh, out float radius, out float pixels)) continue;
+            if (Stage == DrawStage.Opaque && SphereSprites.Takes(full, renderer.Material, world, pixels))
+            {
+                sprites.Add(renderer.Material, world.Translation, radius, draws);
+                continue;
+            }
             if (!batches.TryGetValue((mesh, renderer.Material), out var batch))
             {
                 batch = new Batch(mesh, renderer.Material);
@@ -72,22 +79,25 @@ public class MeshDrawer(RenderContext context) : ICameraDrawer
         foreach (var (key, batch) in batches)
             if (draws - batch.LastDraw > ForgetAfterDraws) unused.Add(key);
         foreach (var key in unused) batches.Remove(key);
+        sprites.ForgetUnused(draws, ForgetAfterDraws);
     }
 
     /// <summary>
-    /// The level of detail that suits the object's size on screen; false when it is wholly out of view.
+    /// The level of detail that suits the object's size on screen (its bounding sphere's radius and width in
+    /// pixels); false when it is wholly out of view.
     /// </summary>
-    private static bool OnScreenMesh(CameraPass pass, EngineMesh full, Matrix4x4 world, out EngineMesh mesh)
+    private static bool OnScreenMesh(CameraPass pass, EngineMesh full, Matrix4x4 world, out EngineMesh mesh, out float radius, out float pixels)
     {
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = full.Radius * scale;
+        radius = full.Radius * scale;
         float depth = pass.DepthOf(world.Translation);
         mesh = full;
+        pixels = float.PositiveInfinity;
         if (!pass.MayShow(world.Translation, radius)) return false;
-        if (full.Coarser is not null && depth > radius)
-            mesh = full.ForScreenSize(2f * radius / pass.UnitsPerPixel(depth));
+        if (depth > radius) pixels = 2f * radius / pass.UnitsPerPixel(depth);
+        if (full.Coarser is not null) mesh = full.ForScreenSize(pixels);
         return true;
     }
 

@@ -7,11 +7,14 @@ public sealed class RenderContext : IDisposable
 
     public LitShader Shader { get; } = new();
 
+    public SphereSpriteShader SpriteShader { get; } = new();
+
     public TextLayer Text { get; } = new();
 
     public void Dispose()
     {
         Text.Dispose();
+        SpriteShader.Dispose();
         Shader.Dispose();
         Gpu.Dispose();
     }

@@ -39,6 +39,8 @@ public sealed class Mesh
         return mesh;
     }
 
+    internal void MarkSphere() => IsSphere = true;
+
     internal void SetCoarser(Mesh coarser, float belowPixels)
     {
         Coarser = coarser;
@@ -46,6 +48,9 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    /// <summary>A sphere of <see cref="MeshKit"/> about its origin, which a renderer may draw as a shaded disc when it is small.</summary>
+    internal bool IsSphere { get; private set; }
 
     /// <summary>Distance of the farthest vertex from the mesh's origin.</summary>
     public float Radius { get; private set; }

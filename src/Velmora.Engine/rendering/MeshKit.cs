@@ -140,7 +140,9 @@ public static class MeshKit
                 builder.AddVertex(position, direction, new Vector2((float)i / segments, (float)r / (rows.Count - 1)));
             }
         ConnectGrid(builder, 0, segments + 1, rows.Count);
-        return builder.Build(name);
+        var mesh = builder.Build(name);
+        if (!capsule) mesh.MarkSphere();
+        return mesh;
     }
 
     /// <summary>Quads between consecutive rows of a grid of vertices laid out row after row.</summary>

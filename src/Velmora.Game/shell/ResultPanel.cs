@@ -73,8 +73,9 @@ public sealed class ResultPanel : Component
         if (interstitial) result.ads = InterstitialOnly(root);
         result.WinPanel = Window(canvas, "Win Panel", "Mission complete", new Color(0.35f, 0.9f, 0.5f), ("Continue", result.Continue));
         result.LossPanel = Window(canvas, "Loss Panel", "Mission failed", new Color(1f, 0.45f, 0.4f), ("Retry", result.Retry), ("Menu", result.BackToMenu));
-        result.LossReason = WidgetFactory.Text(result.LossPanel.Transform, "Reason", "", 26f, TextAlignment.Center);
-        result.LossReason.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(480f, 60f));
+        // Room for a two-line reason between the title and the buttons ("Stage 1 burned its last fuel: ...").
+        result.LossReason = WidgetFactory.Text(result.LossPanel.Transform, "Reason", "", 24f, TextAlignment.Center);
+        result.LossReason.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(480f, 72f));
         result.WinButton = HiddenTrigger(root, "Win Button", result.ShowWin);
         result.LossButton = HiddenTrigger(root, "Loss Button", result.ShowLoss);
         if (menu is not null)

@@ -25,7 +25,7 @@ public sealed partial class GravityState
         runManeuvers &= maneuverMgr.HaveManeuvers();
         if (onRails)
             return AdvanceOnRails(engine, physicsDt, runManeuvers);
-        double evolveFor = engine.engineDt;
+        double evolveFor = engine.engineDt * stepFactor;
         if (physicsDt < evolveFor)
             return false;
         bool executed = false;
@@ -117,6 +117,20 @@ public sealed partial class GravityState
         physicalTime[(int)Evolvers.MASSIVE] = t;
         physicalTime[(int)Evolvers.MASSLESS] = t;
         physicalTime[(int)Evolvers.PARTICLES] = t;
+    }
+
+    /// <summary>
+    /// Makes a leapfrog copy of massive bodies alone step <paramref name="factor"/> engine steps at a time. Not with
+    /// manoeuvres (a burn would fall between two steps of the copy and be taken early), nor with massless bodies or
+    /// particles (they step at the engine's step in the field of the massive rows, which would stand still between).
+    /// </summary>
+    public void CoarsenSteps(int factor, double engineDt)
+    {
+        bool onlyMassive = (masslessEngine is null || masslessEngine.NumBodies() == 0) && gravityParticles.Count == 0;
+        if (factor <= 1 || !isCopy || !onlyMassive || integrator is not LeapFrogIntegrator leapfrog || maneuverMgr.HaveManeuvers())
+            return;
+        leapfrog.SetTimeStep(engineDt * factor);
+        stepFactor = factor;
     }
 
     private void EvolveParticles(Kessan engine)

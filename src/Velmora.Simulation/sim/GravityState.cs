@@ -30,6 +30,8 @@ public sealed partial class GravityState
     public SelectiveForceBase? selectiveForce;
     public bool hasTrajectories;
     public bool isCopy;
+    /// <summary>Engine steps per integrator step: 1 but in a coarsened prediction copy (<see cref="CoarsenSteps"/>).</summary>
+    public int stepFactor = 1;
 
     private readonly double[] orbitScratch = new double[3];
     // A copy's own on-rails records by row; null in the live world, whose records the bodies hold.

@@ -35,6 +35,8 @@ public sealed partial class Kessan
     {
         var world = worldState!;
         trajectoryState = new GravityState(world) { hasTrajectories = true };
+        if (world.numBodies >= largeWorldPredictionBodies)
+            trajectoryState.CoarsenSteps(largeWorldPredictionStepFactor, engineDt);
         float now = (float)GetWorldTime();
         for (int i = 0; i < world.numBodies; i++)
         {

@@ -37,6 +37,14 @@ public sealed partial class Kessan : Component
     public bool trajectoryPrediction;
     public float trajectoryTime = 15f;
     public float trajectoryComputeFactor = 4f;
+    /// <summary>
+    /// From this many rows up the prediction copy of a leapfrog world takes steps <see cref="largeWorldPredictionStepFactor"/>
+    /// times the world's: every pair costs the same in the copy as in the world, so at thousands of bodies an
+    /// exact copy would double the frame. Orbits that a 1/480 s step follows closely the coarser step still
+    /// follows to well under a pixel over the predicted time.
+    /// </summary>
+    public int largeWorldPredictionBodies = 1000;
+    public int largeWorldPredictionStepFactor = 8;
     /// <summary>Wall-clock seconds per frame the prediction may spend catching up beyond the world's pace.</summary>
     public float trajectoryCatchUpBudget = 0.004f;
     public GameObject? trajectoryCanvas;

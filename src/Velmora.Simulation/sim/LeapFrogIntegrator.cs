@@ -46,6 +46,9 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
 
     public void Clear() => numBodies = 0;
 
+    /// <summary>Changes the step of a running integrator (a coarser prediction copy); the rows stay as they are.</summary>
+    public void SetTimeStep(double timeStep) => dt = timeStep;
+
     public INBodyIntegrator DeepClone()
     {
         var copy = new LeapFrogIntegrator(forceDelegate) { Path = Path };

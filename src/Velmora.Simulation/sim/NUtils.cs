@@ -60,12 +60,21 @@ public static class NUtils
     }
 
     /// <summary>
-    /// The integral of x / (x^3 + c^3) from r to infinity, which is 1/r far out. Written with atan2 and log1p so
-    /// that nothing cancels when r is much larger than c.
+    /// The integral of x / (x^3 + c^3) from r to infinity, which is 1/r far out. Beyond 8c it is the series
+    /// (1/r) Σ (−q)^k / (3k + 1) with q = (c/r)^3 ≤ 1/512, whose sixth term is below 3e-18 of the sum: the energy
+    /// readouts sum it over every pair, and most pairs are far apart. Nearer, it is written with atan2 and log1p
+    /// so that nothing cancels.
     /// </summary>
     public static double SoftenedInverseDistance(double r, double c)
     {
         if (c == 0) return 1.0 / r;
+        if (r > 8 * c)
+        {
+            double inverse = 1.0 / r;
+            double s = c * inverse;
+            double q = s * s * s;
+            return (1 - q * (1.0 / 4 - q * (1.0 / 7 - q * (1.0 / 10 - q * (1.0 / 13 - q * (1.0 / 16)))))) * inverse;
+        }
         const double Sqrt3 = 1.7320508075688772;
         double u = r + c;
         return Math.Atan2(c * Sqrt3, 2 * r - c) / (c * Sqrt3) - LogOnePlus(-3 * c * r / (u * u)) / (6 * c);

@@ -99,6 +99,7 @@ public sealed class LaunchMissionTests : GameTestBase
         Assert.Equal(reason, mission.LossReason);
         host.RunFrames(60 * 3);
         Assert.True(Shown("Loss Panel"));
+        Assert.False(Shown("Fuel Alarm"), "a lit fuel badge would sit on the loss panel");
         Assert.Equal(reason, GameObject.Find("Loss Panel")!.Transform.Find("Reason")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
         Assert.True(Shown("Defeat Sound"));
         Assert.Equal("", LaunchGuide.HintFor(mission));

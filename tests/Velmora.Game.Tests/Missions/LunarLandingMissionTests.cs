@@ -29,6 +29,8 @@ public sealed class LunarLandingMissionTests : GameTestBase
         Assert.True(lander.isWin, $"pitch {lander.valorangle}, forward {lander.Vadelante}");
         Assert.False(lander.isCrashed);
         Assert.True(Shown("Win Panel"));
+        foreach (string readout in new[] { "Pitch Value", "Altitude m Value", "Vertical m/s Value", "Forward m/s Value" })
+            Assert.DoesNotMatch(@"^-0(\.0)?°?$", GameObject.Find(readout)!.GetComponent<Text>()!.Value); // at rest it reads 0, not -0
         Assert.Equal(new Vector3(0f, empujemodulonuevo.SceneGravity, 0f), Physics.Gravity);
         host.RunFrames(60);
         MissionWinFromMenu.AssertNextOpen(host, MissionIndex);

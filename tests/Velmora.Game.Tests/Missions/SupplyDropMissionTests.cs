@@ -187,6 +187,16 @@ public sealed class SupplyDropMissionTests : GameTestBase
     }
 
     [Fact]
+    public void Falling_past_the_window_with_the_parachute_shut_the_hint_says_it_is_too_late()
+    {
+        var (host, descent, _) = Start();
+        string Hint() => GameObject.Find("Hint")!.GetComponent<Text>()!.Value;
+        Assert.True(host.RunUntil(() => descent.distance <= ControlParacaidas.OpenFrom, 60 * 20));
+        host.Step();
+        Assert.Equal(SupplyDropHints.LateHint, Hint());
+    }
+
+    [Fact]
     public void The_astronaut_walks_with_the_keys_and_the_hints_lead_the_way()
     {
         var (host, descent, crate) = Start();

@@ -78,4 +78,20 @@ public class EnergyReadoutTests
         // Far out it is 1/r to within the softening's share.
         Assert.Equal(1.0 / r, NUtils.SoftenedInverseDistance(r, c), 2 * LeapFrogIntegrator.EPSILON / (r * r * r * r) + 1e-15 / r);
     }
+
+    [Theory]
+    [InlineData(7.99)]
+    [InlineData(8.01)]
+    [InlineData(9.0)]
+    [InlineData(30.0)]
+    [InlineData(1e6)]
+    public void Far_pairs_take_the_series_and_agree_with_the_closed_form(double rOverC)
+    {
+        double c = Math.Cbrt(LeapFrogIntegrator.EPSILON);
+        double r = rOverC * c;
+        // The antiderivative of x / (x^3 + c^3), taken to infinity, with the logarithm's argument as 1 - 3cr / (r + c)^2.
+        double x = -3 * c * r / ((r + c) * (r + c));
+        double closed = Math.Atan2(c * Math.Sqrt(3), 2 * r - c) / (c * Math.Sqrt(3)) - (Math.Log(1 + x) * x / (1 + x - 1)) / (6 * c);
+        Assert.Equal(closed, NUtils.SoftenedInverseDistance(r, c), Math.Abs(closed) * 2e-15);
+    }
 }

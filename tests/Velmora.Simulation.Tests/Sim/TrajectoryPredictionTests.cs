@@ -8,7 +8,7 @@ public sealed class TrajectoryPredictionTests
 {
     private const float Ahead = 2f;
 
-    private static (HeadlessHost host, Kessan engine, NBody planet, Trajectory path) PredictedPlanet(bool on = true)
+    private static (HeadlessHost host, Kessan engine, NBody planet, Trajectory path) PredictedPlanet(bool on = true, int largeWorldBodies = 1000)
     {
         Kessan? engine = null;
         NBody? planet = null;
@@ -19,6 +19,7 @@ public sealed class TrajectoryPredictionTests
             {
                 k.trajectoryPrediction = on;
                 k.trajectoryTime = Ahead;
+                k.largeWorldPredictionBodies = largeWorldBodies;
             });
             SimHost.AddBody("Star", 100f, Vector3.Zero);
             planet = SimHost.AddBody("Planet", 0.01f, new Vector3(10f, 0f, 0f), new Vector3(0f, 0f, 3.1623f));
@@ -46,6 +47,33 @@ public sealed class TrajectoryPredictionTests
         Assert.True(path.points[0].worldTime >= engine.GetWorldTime() - 1e-3, "passed points are dropped");
         Assert.Equal(path.points.Count, path.GetComponent<Velmora.Engine.Rendering.LineRenderer>()!.PositionCount);
         Assert.True(path.GetData().Count() > 0);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1000, false)]
+    public void A_large_world_predicts_with_coarser_steps_and_the_world_still_follows_the_path(int largeWorldBodies, bool coarse)
+    {
+        var (host, engine, planet, path) = PredictedPlanet(largeWorldBodies: largeWorldBodies);
+        host.RunFrames(60);
+        Assert.True(engine.TrajectoryUpToDate());
+        Assert.Equal(coarse ? engine.largeWorldPredictionStepFactor : 1, engine.trajectoryState!.stepFactor);
+        var data = path.GetData();
+        var predicted = Enumerable.Range(0, data.Count()).Select(data.GetByIndex).Select(p => (p.r, p.t)).ToList();
+        int met = 0;
+        float worst = 0f;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            host.Step();
+            float now = (float)engine.GetWorldTime();
+            foreach (var point in predicted.Where(p => Math.Abs(p.t - now) < 1e-4f))
+            {
+                met++;
+                worst = MathF.Max(worst, Vector3.Distance(point.r, planet.Transform.Position));
+            }
+        }
+        Assert.True(met > 20, $"the world passed {met} predicted points");
+        Assert.True(worst < 1e-3f, $"the world strayed {worst} from its predicted path");
     }
 
     [Fact]

@@ -232,6 +232,7 @@ public sealed class MainLaunchController : Component
         foreach (var flames in obj_Flames) GameObject.Destroy(flames);
         obj_Flames.Clear();
         v_Stop = true;
+        SilenceAlarms();
         TriggerOnLosse.Fire();
     }
 
@@ -253,6 +254,7 @@ public sealed class MainLaunchController : Component
         if (v_Stop) return;
         v_Winer = true;
         v_Stop = true;
+        SilenceAlarms();
         // The rocket's marker ends on the goal; the steps that move it do not run once the mission is over.
         if (MiniMapProgress is not null) MiniMapProgress.orbitalprogress = 0.4f;
         TriggerOnWin.Fire();
@@ -385,6 +387,9 @@ public sealed class MainLaunchController : Component
         }
         c_Img_AlarmFuelTiling?.GameObject.SetActive(v_AlarmActive2 && v_AlarmChangeState2);
     }
+
+    /// <summary>The mission is over: the blinking fuel badge would otherwise stay lit on the result panel.</summary>
+    private void SilenceAlarms() => c_Img_AlarmFuelTiling?.GameObject.SetActive(false);
 
     private void CheckCapture()
     {

@@ -32,7 +32,7 @@ public sealed class AltituddenaveAlunizaje : Component
     {
         if (lander is null || ground is null) return;
         distance = lander.Transform.Position.Y - ground.Transform.Position.Y - StandingHeight;
-        string text = distance.ToString("0", CultureInfo.InvariantCulture);
+        string text = empujemodulonuevo.AsShown(distance, 0).ToString("0", CultureInfo.InvariantCulture);
         if (Altitud is not null) Altitud.Value = text;
         if (AltitudInt is not null) AltitudInt.Value = text;
         if (altitudslider is not null) altitudslider.Value = distance / divisor;

@@ -112,14 +112,20 @@ public sealed class empujemodulonuevo : Component
         var velocity = body!.Velocity;
         Varriba = velocity.Y;
         Vadelante = velocity.Z;
-        Show(VeloArriba, VeloArribaInt, Varriba.ToString("f1", CultureInfo.InvariantCulture));
-        Show(VeloAdelante, VeloAdelanteInt, Vadelante.ToString("f1", CultureInfo.InvariantCulture));
+        Show(VeloArriba, VeloArribaInt, AsShown(Varriba, 1).ToString("f1", CultureInfo.InvariantCulture));
+        Show(VeloAdelante, VeloAdelanteInt, AsShown(Vadelante, 1).ToString("f1", CultureInfo.InvariantCulture));
         float pitch = Transform.EulerAngles.X;
         valorangle = pitch > 180f ? pitch - 360f : pitch;
-        Show(angle, angleInt, valorangle.ToString("0", CultureInfo.InvariantCulture) + "°");
+        Show(angle, angleInt, AsShown(valorangle, 0).ToString("0", CultureInfo.InvariantCulture) + "°");
         if (rotor is not null) rotor.Transform.LocalEulerAngles = new Vector3(0f, 0f, valorangle);
         if (rotor is not null && rotorInt is not null) rotorInt.Transform.LocalRotation = rotor.Transform.LocalRotation;
     }
+
+    /// <summary>
+    /// The value rounded as its label shows it; adding zero turns a rounded -0 into 0, so a level, resting
+    /// lander never reads "-0°" or "-0.0".
+    /// </summary>
+    internal static float AsShown(float value, int digits) => MathF.Round(value, digits, MidpointRounding.AwayFromZero) + 0f;
 
     private static void Show(Text? outside, Text? cockpit, string value)
     {

@@ -9,6 +9,7 @@ public sealed class SupplyDropHints : Component
 {
     public const string WaitHint = "Wait: the parachute opens only between 150 and 100";
     public const string OpenHint = "Open the parachute [P] now!";
+    public const string LateHint = "Too low: the parachute can no longer open";
     public const string FallingHint = "The supply crate is coming down...";
     public const string WalkHint = "Walk [W][A][S][D] to the crate to open it";
     public const string DoneHint = "Supplies received!";
@@ -33,6 +34,8 @@ public sealed class SupplyDropHints : Component
         if (crate.isBoxOpen) return DoneHint;
         if (crate.hasLanded) return WalkHint;
         if (ControlParacaidas.abreparacaidas) return FallingHint;
-        return descent.distance > ControlParacaidas.OpenFrom && descent.distance < ControlParacaidas.OpenUntil ? OpenHint : WaitHint;
+        // Below the window "wait" would be a false promise: the parachute stays shut from here down.
+        if (descent.distance <= ControlParacaidas.OpenFrom) return LateHint;
+        return descent.distance < ControlParacaidas.OpenUntil ? OpenHint : WaitHint;
     }
 }

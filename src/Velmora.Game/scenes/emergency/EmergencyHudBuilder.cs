@@ -36,7 +36,7 @@ internal static class EmergencyHudBuilder
     private static Joystick LeftStick(Transform root, Manager_lv3 m)
     {
         var stick = Stick(root, "Roll Pitch Stick", new Vector2(0f, 0f), new Vector2(75f, 60f), JoystickKeys.Letters, AxisOptions.Both);
-        Label(root, "Left Stick Label", "Roll ← →   Pitch ↑ ↓   [W A S D]", new Vector2(0f, 0f), new Vector2(20f, 282f), TextAlignment.Left);
+        Label(root, "Left Stick Label", "Roll [A] [D]   Pitch [W] [S]", new Vector2(0f, 0f), new Vector2(20f, 282f), TextAlignment.Left);
         m.AngleRollUp = ArrowMark(root, "Arrow Roll Up", "↑", new Vector2(140f, 235f));
         m.AngleRollDown = ArrowMark(root, "Arrow Roll Down", "↓", new Vector2(140f, 18f));
         m.AngleYawLeft = ArrowMark(root, "Arrow Yaw Left", "←", new Vector2(30f, 125f));

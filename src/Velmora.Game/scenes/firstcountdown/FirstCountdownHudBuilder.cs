@@ -44,6 +44,8 @@ internal static class FirstCountdownHudBuilder
         var fuelSlider = WidgetFactory.Slider(p, "Fuel Bar", 0f, 1000f, 1000f);
         fuelSlider.ReadOnly = true;
         fuelSlider.FillColor = new Color(0.95f, 0.7f, 0.2f);
+        // The dark count stays readable over the spent part of the bar too.
+        fuelSlider.BackgroundColor = new Color(0.6f, 0.64f, 0.7f);
         fuelSlider.Rect.Place(new Vector2(0f, 1f), new Vector2(16f, -200f), new Vector2(258f, 30f));
         var fuelBar = WidgetFactory.Text(fuelSlider.Transform, "Fuel Text", "FUEL: 1000", 20f, TextAlignment.Center);
         fuelBar.Color = new Color(0.1f, 0.1f, 0.12f);
@@ -95,15 +97,11 @@ internal static class FirstCountdownHudBuilder
         bar.Rect.Place(new Vector2(0f, 0f), new Vector2(330f, 90f), new Vector2(30f, 420f));
         var goal = WidgetFactory.Image(root, "Altimeter Goal", Goal);
         goal.Rect.Place(new Vector2(0f, 0f), new Vector2(322f, 506f), new Vector2(46f, 4f));
-        var goalText = WidgetFactory.Text(root, "Altimeter Goal Label", "GOAL", 20f);
-        goalText.Color = Goal;
-        goalText.Rect.Place(new Vector2(0f, 0f), new Vector2(372f, 494f), new Vector2(80f, 28f));
+        Plated(root, "Altimeter Goal Label", "GOAL", 20f, Goal, Vector2.Zero, new Vector2(372f, 494f), new Vector2(70f, 28f));
         var caption = WidgetFactory.Text(root, "Altimeter Label", "ALTIMETER", 18f);
         caption.Color = Caption;
         caption.Rect.Place(new Vector2(0f, 0f), new Vector2(300f, 60f), new Vector2(120f, 26f));
-        var value = WidgetFactory.Text(root, "Altimeter Value", "0", 22f);
-        value.Color = Readout;
-        value.Rect.Place(new Vector2(0f, 0f), new Vector2(372f, 92f), new Vector2(90f, 30f));
+        var value = Plated(root, "Altimeter Value", "0", 22f, Readout, Vector2.Zero, new Vector2(372f, 92f), new Vector2(70f, 30f));
         return (bar, value);
     }
 
@@ -129,10 +127,21 @@ internal static class FirstCountdownHudBuilder
         icon.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 70f));
         // Turned about its foot at the dial's centre, so it points the way the nose does.
         icon.Rect.Pivot = new Vector2(0.5f, 0f);
-        var caption = WidgetFactory.Text(root, "Pitch Goal", "Pitch goal: 70–90°", 20f, TextAlignment.Center);
-        caption.Color = Goal;
-        caption.Rect.Place(new Vector2(1f, 1f), new Vector2(-15f, -272f), new Vector2(200f, 28f));
+        Plated(root, "Pitch Goal", "Pitch goal: 70–90°", 20f, Goal, new Vector2(1f, 1f), new Vector2(-15f, -272f), new Vector2(200f, 30f));
         return icon;
+    }
+
+    /// <summary>A label on a dark plate of its own: bright letters alone are lost against clouds and sky.</summary>
+    private static Text Plated(Transform root, string name, string value, float size, Color colour, Vector2 anchor, Vector2 at, Vector2 box)
+    {
+        var plate = WidgetFactory.Image(root, name + " Plate", Panel);
+        plate.CornerRadius = 6f;
+        plate.RaycastTarget = false;
+        plate.Rect.Place(anchor, at, box);
+        var text = WidgetFactory.Text(plate.Transform, name, value, size, TextAlignment.Center);
+        text.Color = colour;
+        text.Rect.Stretch();
+        return text;
     }
 
     private static Image Banner(Transform root, string name, string text, Color colour)

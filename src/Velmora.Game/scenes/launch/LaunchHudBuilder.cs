@@ -43,7 +43,8 @@ internal static class LaunchHudBuilder
     {
         var hud = MissionHud.Create(canvas, LaunchGuide.Objective);
         hud.Objective!.FontSize = 20f;
-        hud.Objective.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1260f, 30f));
+        // As wide as the other missions' lines: a full-width box leaves a narrower window at both ends.
+        hud.Objective.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1100f, 30f));
         hud.Hint!.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, Top), new Vector2(500f, 60f));
         var guide = hud.GameObject.AddComponent<LaunchGuide>();
         guide.mission = c;
@@ -175,9 +176,7 @@ internal static class LaunchHudBuilder
         var target = ControlButton(root, "Start Target Button", "Start target  [T]", 4, Key.T);
         target.OnClick.Add(c.Btn_StartMovement);
 
-        var help = WidgetFactory.Text(root, "Key Help", "Steer: A / D or ← →    Back to menu: Esc", 20f, TextAlignment.Bottom);
-        help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 30f));
+        KeyHelpStrip.Create(root, "Steer: A / D or ← →    Back to menu: Esc", 700f);
     }
 
     private static Button ControlButton(Transform root, string name, string label, int row, Key key)

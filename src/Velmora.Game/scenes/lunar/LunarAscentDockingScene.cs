@@ -72,6 +72,10 @@ public sealed class LunarAscentDockingScene : SceneBuilder
         panel.CornerRadius = 8f;
         panel.Rect.Place(new Vector2(0f, 1f), new Vector2(20f, -90f), new Vector2(300f, 90f));
         rules.AngleTxt = Line(panel.Transform, "Angle", "0 °", -10f, 30f);
+        // The bare number needs its meaning beside it: the turn the docking asks for.
+        var caption = WidgetFactory.Text(panel.Transform, "Angle Caption", "turned (dock at 80°-100°)", 16f, TextAlignment.Right);
+        caption.Color = new Color(0.65f, 0.75f, 0.85f);
+        caption.Rect.Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(200f, 30f));
         var range = module.Root.AddComponent<DockingRange>();
         range.module = module.Root;
         range.target = command.DockingPoint;
@@ -87,9 +91,7 @@ public sealed class LunarAscentDockingScene : SceneBuilder
         stick.Axes = AxisOptions.Horizontal;
         stick.Rect.Place(new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(170f, 170f));
         rules.JoyAngle = stick;
-        var help = WidgetFactory.Text(root, "Key Help", "Thrust: hold Space    Turn: A / D    Menu: Esc", 18f, TextAlignment.Bottom);
-        help.Color = new Color(0.65f, 0.75f, 0.85f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(640f, 26f));
+        KeyHelpStrip.Create(root, "Thrust: hold Space    Turn: A / D    Menu: Esc", 640f);
         return canvas;
     }
 

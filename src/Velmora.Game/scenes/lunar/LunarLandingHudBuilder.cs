@@ -33,9 +33,7 @@ internal static class LunarLandingHudBuilder
         view.Rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -90f), new Vector2(170f, 50f));
         ButtonShortcut.Bind(view, Key.V);
         Arrows(root);
-        var help = WidgetFactory.Text(root, "Key Help", "Throttle: W / S    Pitch: A / D    View: V    Menu: Esc", 18f, TextAlignment.Bottom);
-        help.Color = LabelColour;
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(640f, 26f));
+        KeyHelpStrip.Create(root, "Throttle: W / S    Pitch: A / D    View: V    Menu: Esc", 640f);
         return new Hud(canvas, outside.GameObject, cockpit.GameObject, view);
     }
 
@@ -50,8 +48,11 @@ internal static class LunarLandingHudBuilder
         l.VeloAdelante = Row(p, 2, "Forward m/s", "0.0");
         l.angle = Row(p, 3, "Pitch", "0°");
         a.Altitud = Row(p, 4, "Altitude m", "0");
-        l.imagenfuel = Gauge(p, "Fuel Gauge", new Vector2(16f, -212f), new Vector2(268f, 14f), FillMethod.Horizontal);
-        a.altitudslider = Bar(p, "Altitude Bar", new Vector2(16f, -236f), new Vector2(268f, 12f));
+        // The two bars say what they are: a new pilot cannot tell the fuel from the height by colour alone.
+        BarCaption(p, "Fuel Gauge Caption", "Fuel", -206f);
+        l.imagenfuel = Gauge(p, "Fuel Gauge", new Vector2(100f, -212f), new Vector2(184f, 14f), FillMethod.Horizontal);
+        BarCaption(p, "Altitude Bar Caption", "Height", -230f);
+        a.altitudslider = Bar(p, "Altitude Bar", new Vector2(100f, -236f), new Vector2(184f, 12f));
         l.rotor = Dial(p, "Attitude Dial", new Vector2(130f, 0f), 110f);
         return panel;
     }
@@ -87,6 +88,13 @@ internal static class LunarLandingHudBuilder
         text.Color = ValueColour;
         text.Rect.Place(new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(130f, 32f));
         return text;
+    }
+
+    private static void BarCaption(Transform panel, string name, string caption, float y)
+    {
+        var text = WidgetFactory.Text(panel, name, caption, 16f);
+        text.Color = LabelColour;
+        text.Rect.Place(new Vector2(0f, 1f), new Vector2(16f, y), new Vector2(80f, 24f));
     }
 
     private static Text Cell(Transform panel, int column, string label, string value)

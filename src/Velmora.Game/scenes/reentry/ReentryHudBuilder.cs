@@ -30,7 +30,7 @@ internal static class ReentryHudBuilder
         Dial(root, c);
         c.AngleController = Stick(root, "Steering Joystick", AxisOptions.Both);
         Briefing(root, c);
-        Help(root, "Steer: W A S D or the arrow keys    Back to menu: Esc");
+        KeyHelpStrip.Create(root, "Steer: W A S D or the arrow keys    Back to menu: Esc", 760f);
         return group;
     }
 
@@ -66,7 +66,7 @@ internal static class ReentryHudBuilder
         var appear = group.AddComponent<ApareceAfterTime>();
         appear.PanelObjetivo = objective.GameObject;
         appear.time = tuning.ObjectiveDelay;
-        Help(root, "Roll: A / D or ← →    Parachute: P    Back to menu: Esc");
+        KeyHelpStrip.Create(root, "Roll: A / D or ← →    Parachute: P    Back to menu: Esc", 760f);
         return (group, chute);
     }
 
@@ -129,12 +129,5 @@ internal static class ReentryHudBuilder
         start.OnClick.Add(c.BtnStartTheGame);
         start.OnClick.Add(() => panel.GameObject.SetActive(false));
         ButtonShortcut.Bind(start, Key.Enter);
-    }
-
-    internal static void Help(Transform root, string keys)
-    {
-        var help = WidgetFactory.Text(root, "Key Help", keys, 20f, TextAlignment.Bottom);
-        help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(760f, 30f));
     }
 }

@@ -63,6 +63,6 @@ public sealed class SupplyDropScene : SceneBuilder
         stick.Rect.Place(new Vector2(0f, 0f), new Vector2(40f, 50f), new Vector2(180f, 180f));
         world.Walker.stick = stick;
 
-        ReentryHudBuilder.Help(root, "Parachute: P    Walk: W A S D or the arrow keys    Back to menu: Esc");
+        KeyHelpStrip.Create(root, "Parachute: P    Walk: W A S D or the arrow keys    Back to menu: Esc", 760f);
     }
 }

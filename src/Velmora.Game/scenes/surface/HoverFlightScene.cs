@@ -46,7 +46,7 @@ public sealed class HoverFlightScene : SceneBuilder
         main.JoyPosi.Axes = AxisOptions.Horizontal;
         main.JoyAngle = SurfaceHudKit.Stick(canvas.Transform, TiltStickName, new Vector2(1f, 0f), new Vector2(-40f, 40f));
         main.JoyAngle.Axes = AxisOptions.Vertical;
-        SurfaceHudKit.HelpLine(canvas.Transform, "Slide: A/D    Tilt: W/S    Menu: Esc");
+        KeyHelpStrip.Create(canvas.Transform, "Slide: A/D    Tilt: W/S    Menu: Esc", 700f);
         Intro(canvas, main);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }

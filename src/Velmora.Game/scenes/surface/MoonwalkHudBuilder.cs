@@ -28,7 +28,7 @@ internal static class MoonwalkHudBuilder
         pickup.OnClick.Add(astronaut.Rocks.levantar);
         pickup.GameObject.SetActive(false);
         astronaut.Rocks.BtnGrabRock = pickup.GameObject;
-        SurfaceHudKit.HelpLine(root, "Walk: W/S or the stick    Turn: A/D    Menu: Esc");
+        KeyHelpStrip.Create(root, "Walk: W/S or the stick    Turn: A/D    Menu: Esc", 700f);
     }
 
     /// <summary>The rock icon and the count "N  5" under the air gauge.</summary>

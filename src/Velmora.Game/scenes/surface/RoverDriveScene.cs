@@ -52,7 +52,7 @@ public sealed class RoverDriveScene : SceneBuilder
         rover.Energy.fuel = energy.label;
         rover.Energy.imagen = energy.fill;
         rover.Drive.movementJoy = SurfaceHudKit.Stick(root, StickName, Vector2.Zero, new Vector2(40f, 40f));
-        SurfaceHudKit.HelpLine(root, "Drive: W/S or the stick    Steer: A/D    Menu: Esc");
+        KeyHelpStrip.Create(root, "Drive: W/S or the stick    Steer: A/D    Menu: Esc", 700f);
     }
 
     private void Hints(MissionHud hud, LunarRoverBuilder.Rover rover)

@@ -42,11 +42,4 @@ internal static class SurfaceHudKit
         ButtonShortcut.Bind(button, key);
         return button;
     }
-
-    public static void HelpLine(Transform root, string text)
-    {
-        var help = WidgetFactory.Text(root, "Key Help", text, 20f, TextAlignment.Center);
-        help.Color = new Color(0.75f, 0.8f, 0.9f);
-        help.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 30f));
-    }
 }
