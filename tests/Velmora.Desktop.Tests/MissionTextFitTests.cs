@@ -11,7 +11,8 @@ namespace Velmora.Desktop.Tests;
 
 /// <summary>
 /// Every label a mission shows, at its start and on its loss panel, fits its box and the screen: wrapped with
-/// the game's own font, at the window's default size and in a smaller, squarer window.
+/// the game's own font, at the window's default size and in a smaller, squarer window. The simulator scenes'
+/// labels are held to the default size.
 /// </summary>
 public sealed class MissionTextFitTests : IDisposable
 {
@@ -44,9 +45,53 @@ public sealed class MissionTextFitTests : IDisposable
         { "SupplyDrop", "", 700 }, // falls past the parachute window
     };
 
+    /// <summary>
+    /// The simulator group's scenes as they open, and the ones with a result panel once it shows (scenes with
+    /// fewer than three labels, such as the samples with only a title and a key line, are left to the eye).
+    /// </summary>
+    public static TheoryData<string, string, int> SimulatorMoments => new()
+    {
+        { "LaunchToOrbit", "", 5 },
+        { "Reentry", "", 5 },
+        { "MoonEarthTransfer", "", 5 },
+        { "MoonEarthTransfer", "0 tap Z", 400 },
+        { "OrbitMission", "", 5 },
+        { "OrbitMission", "0 tap F2\n30 tap M", 60 }, // the manual burn card
+        { "FreeReturn", "", 5 },
+        { "Docking", "", 5 },
+        { "TargetsClassic", "", 5 },
+        { "TargetsClassic", "", 2400 }, // out of time
+        { "StagingDemo", "", 5 },
+        { "RocketHover", "", 5 },
+        { "HoverFlight", "", 5 },
+        { "SolarSystem", "", 5 },
+        { "PlanetExplorer", "", 5 },
+        { "PlanetExplorer", "0 tap Digit0", 60 }, // the longest page of text, the Sun's
+        { "PlanetExplorer", "0 tap Digit3", 60 },
+        { "LandingClassic", "", 5 },
+        { "LandingClassic", "", 1500 }, // down beside the pad
+        { "DockingLatch", "", 5 },
+        { "DockingCountdown", "", 5 },
+        { "DockingCountdown", "0 tap Enter", 2000 }, // out of time
+        { "NBodySample", "", 5 },
+        { "OrbitSample", "", 5 },
+        { "TransferSample", "", 5 },
+        { "Collisions", "", 5 },
+        { "ThreeBodyGallery", "", 5 },
+    };
+
     [DisplayTheory]
     [MemberData(nameof(Moments))]
-    public void Every_label_fits_its_box_and_the_screen(string scene, string script, int frames)
+    public void Every_label_fits_its_box_and_the_screen(string scene, string script, int frames) =>
+        Check(scene, script, frames, (1280, 720), (1024, 768));
+
+    /// <summary>The simulator scenes are laid out for the window's default size only.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(SimulatorMoments))]
+    public void Every_simulator_label_fits_its_box_and_the_default_window(string scene, string script, int frames) =>
+        Check(scene, script, frames, (1280, 720));
+
+    private static void Check(string scene, string script, int frames, params (int Width, int Height)[] sizes)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -56,7 +101,7 @@ public sealed class MissionTextFitTests : IDisposable
             using var font = new TextLayer();
             var layout = new UiTextLayout(font);
             var faults = new List<string>();
-            foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
+            foreach (var (width, height) in sizes)
                 faults.AddRange(Faults(layout, scene, script, frames, width, height));
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
@@ -92,7 +137,9 @@ public sealed class MissionTextFitTests : IDisposable
         const float slack = 1f;
         if (block > box.Height + slack) return Number($"{lines.Count} lines, {block:F0} px tall in a {box.Height:F0} px box");
         if (widest > box.Width + slack) return Number($"{widest:F0} px wide in a {box.Width:F0} px box");
-        if (box.X < -slack || box.Y < -slack || box.XMax > width + slack || box.YMax > height + slack)
+        // Text in a scroll view runs past the view on purpose: the view clips it and scrolls to the rest.
+        bool scrolls = text.GetComponentInParent<ScrollView>() is not null;
+        if (!scrolls && (box.X < -slack || box.Y < -slack || box.XMax > width + slack || box.YMax > height + slack))
             return Number($"box ({box.X:F0}, {box.Y:F0})-({box.XMax:F0}, {box.YMax:F0}) leaves the screen");
         return null;
     }

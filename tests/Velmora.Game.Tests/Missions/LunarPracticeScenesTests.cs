@@ -5,6 +5,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.LunarAscentMission;
 using Velmora.Game.LunarLandingMission;
 using Velmora.Game.Scenes;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.Tests.LunarAscent;
 
@@ -18,6 +19,7 @@ public sealed class LunarPracticeScenesTests : GameTestBase
         return host;
     }
 
+    private static string LossReason() => GameObject.FindObjectOfType<ResultPanel>()!.LossReason!.Value;
 
     [Fact]
     public void The_older_lander_pushes_100_times_the_100th_shows_fuel_0_and_the_101st_does_nothing()
@@ -57,7 +59,11 @@ public sealed class LunarPracticeScenesTests : GameTestBase
         host.RunSeconds(2.1f);
         Assert.Equal(onPad, Shown("Win Panel"));
         Assert.Equal(!onPad, Shown("Loss Panel"));
-        if (!onPad) return;
+        if (!onPad)
+        {
+            Assert.Equal(LandingClassicScene.CrashReason, LossReason());
+            return;
+        }
         Assert.False(lander.Enabled);
         var at = lander.Transform.Position;
         host.RunSeconds(1f);
@@ -115,6 +121,7 @@ public sealed class LunarPracticeScenesTests : GameTestBase
         Assert.True(approach.gano);
         Assert.True(Shown("Win Panel"));
         Assert.True(Shown("Loss Panel"));
+        Assert.Equal(logro.OutOfTime, LossReason());
         Assert.True(approach.Rocket!.GetComponent<Rigidbody>()!.UseGravity);
         Assert.False(approach.contador.GameObject.ActiveSelf);
     }
@@ -135,6 +142,7 @@ public sealed class LunarPracticeScenesTests : GameTestBase
         Assert.True(approach.gano);
         Assert.True(Shown("Loss Panel"));
         Assert.False(Shown("Win Panel"));
+        Assert.Equal(logro.HitRock, LossReason());
         Assert.True(approach.Rocket.GetComponent<Rigidbody>()!.UseGravity);
         Assert.True(Shown("Module Explosion"));
     }

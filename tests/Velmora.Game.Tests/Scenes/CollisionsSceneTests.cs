@@ -22,6 +22,8 @@ public sealed class CollisionsSceneTests : GameTestBase
         Assert.True(host.RunUntil(() => driver.ReadoutText().Contains(outcome), 900), driver.ReadoutText());
         host.RunFrames(120);
         Assert.Contains(outcome, driver.ReadoutText());
+        // Momentum is conserved, so a sum that rounds to zero reads 0.00, never -0.00.
+        Assert.DoesNotContain("-0.00", driver.ReadoutText());
         Assert.Equal(boulderMass, driver.Boulder!.mass);
         Assert.Equal(boulderMass > CollisionsDriver.BoulderMass, !driver.Rock!.GameObject.ActiveSelf);
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);

@@ -74,8 +74,10 @@ public sealed class ReentryTests : GameTestBase
         Assert.DoesNotContain(Log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
         var atmosphere = GameObject.Find("Capsule")!.GetComponent<EarthAtmosphere>()!;
         Assert.True(host.RunUntil(() => Text("Orbit Readout").StartsWith("Perigee (km): " + OrbitReadout.BelowSurface + "\n", StringComparison.Ordinal), 2000));
+        Assert.False(Shown("Landing Report Backing"));
         Assert.True(host.RunUntil(() => atmosphere.impact, 20_000));
         host.RunFrames(2);
+        Assert.True(Shown("Landing Report Backing"));
         var report = GameObject.FindObjectOfType<LandingReport>()!;
         Assert.InRange(report.LandingSpeed, 60f, 90f); // no parachute: it falls at its terminal speed
         Assert.False(report.Survived);

@@ -82,6 +82,21 @@ public sealed class SolarSystemSceneTests : GameTestBase
         Assert.DoesNotContain(Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void EveryNameLabelStaysAboveItsBodysDiscAsThePlanetsAreDrawnBigger()
+    {
+        var (host, _) = Load();
+        Play(host, "0 tap Equals\n2 tap Equals\n4 tap Equals", 8);
+        var labels = GameObject.FindObjectsOfType<LabelAboveModel>();
+        Assert.Contains(labels, l => l.Transform.Parent!.GameObject.Name == "Sun");
+        Assert.Contains(labels, l => l.Transform.Parent!.GameObject.Name == "Jupiter");
+        foreach (var label in labels)
+        {
+            float radius = label.model!.LocalScale.Y / 2f;
+            Assert.True(label.Transform.LocalPosition.Y > radius, $"{label.Transform.Parent!.GameObject.Name}: label {label.Transform.LocalPosition.Y:F2}, disc radius {radius:F2}");
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < tolerance;

@@ -94,4 +94,17 @@ public sealed class StagingPrototypeTests : GameTestBase
         Play(host, "0 click Drop Button", 2);
         Assert.Equal(iniciarlevel7.DropVelocity.Y, rocket.GetComponent<Rigidbody>()!.Velocity.Y, 50f);
     }
+
+    [Fact]
+    public void Standing_on_the_ground_beside_the_pad_the_readout_says_0_m_and_0_0_m_s()
+    {
+        var host = Scene(new RocketHoverScene());
+        host.RunFrames(2);
+        var rocket = GameObject.FindObjectOfType<ControlRocket>()!;
+        var body = rocket.GetComponent<Rigidbody>()!;
+        Play(host, "0 click Drop Button", 2);
+        Assert.True(host.RunUntil(() => body.Velocity.Length() < 0.01f && body.Transform.Position.Y < 5f, 60 * 40));
+        host.RunSeconds(1f);
+        Assert.Equal("Height 0 m    Descent 0.0 m/s", GameObject.Find("Readout")!.GetComponent<Velmora.Engine.UI.Text>()!.Value);
+    }
 }

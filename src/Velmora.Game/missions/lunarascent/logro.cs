@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Physics;
 using Velmora.Engine.UI;
+using Velmora.Game.Shell;
 
 namespace Velmora.Game.LunarAscentMission;
 
@@ -16,11 +17,15 @@ public sealed class logro : Component
 #pragma warning restore CS8981
 {
     public const float ReachDistance = 5f;
+    public const string OutOfTime = "Out of time";
+    public const string HitRock = "The module flew into a rock";
 
     public GameObject? ModuloLunar, Rocket, other;
     public float countdown = 5f;
     public Text? contador;
     public GameObject? panellogro, panelpierde, Explotion;
+    /// <summary>Says on the loss panel which of the two ways the approach was lost.</summary>
+    public ResultPanel? result;
     public List<GameObject> Obstacles = new();
     public float DistForLose;
 
@@ -51,6 +56,7 @@ public sealed class logro : Component
         if (countdown > 0f) return;
         Fall();
         contador?.GameObject.SetActive(false);
+        result?.SetLossReason(OutOfTime);
         panelpierde?.SetActive(true);
         Explotion?.SetActive(true);
         gano = true;
@@ -64,6 +70,7 @@ public sealed class logro : Component
             if (!GameObject.IsAlive(obstacle) || Vector3.Distance(Rocket.Transform.Position, obstacle.Transform.Position) >= DistForLose) continue;
             Fall();
             Explotion?.SetActive(true);
+            result?.SetLossReason(HitRock);
             panelpierde?.SetActive(true);
             gano = true;
         }

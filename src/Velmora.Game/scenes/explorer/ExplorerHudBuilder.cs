@@ -19,8 +19,11 @@ internal static class ExplorerHudBuilder
     public const string DetailKeys = "B: back to the overview   F / G: moons of Mars / Jupiter   PgUp / PgDn: scroll the text";
     public const float StartDaysPerSecond = 5f;
     public const float MaxDaysPerSecond = 60f;
-    /// <summary>Canvas units of text height per character of a body's text, for a 400-wide panel at 17 points.</summary>
-    public const float TextDpi = 0.42f;
+    /// <summary>
+    /// Canvas units of text height per character of a body's text, for a 400-wide panel at 17 points: enough for
+    /// the wrapped lines and the blank lines between paragraphs, so the last line of the longest text can be scrolled to.
+    /// </summary>
+    public const float TextDpi = 0.62f;
 
     public static void Build(UIManager ui, PlanetInfo info)
     {

@@ -23,7 +23,7 @@ internal static class FreeReturnHud
         var title = WidgetFactory.Text(canvas.Transform, "Title", "Free return: plan a pass round the Moon that falls back to Earth", 22f);
         title.Rect.PlaceFromTopLeft(16f, 10f, 760f, 30f);
         var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 17f);
-        readout.Rect.PlaceFromTopLeft(16f, 46f, 560f, 136f);
+        readout.Rect.PlaceFromTopLeft(16f, 46f, 560f, 140f);
         readout.Wrap = false;
         var legend = WidgetFactory.Text(canvas.Transform, "Legend",
             "<color=#59E6FF>transfer arc</color>   <color=#FFD94D>transfer orbit</color>   <color=#FF66D9>Moon pass</color>   <color=#FF8C33>SOI exit</color>   <color=#66FF80>sphere of influence</color>", 16f);

@@ -15,6 +15,8 @@ public sealed class LandingReport : Component
     public NBody? capsule;
     public EarthImpact? impact;
     public Text? text;
+    /// <summary>The dark band behind the words, hidden until there is something to say, so the report reads over bright cloud.</summary>
+    public GameObject? backing;
     /// <summary>Fastest touchdown the capsule survives, m/s (a capsule under its parachutes lands at about 8).</summary>
     public float survivableSpeed = 10f;
 
@@ -40,6 +42,7 @@ public sealed class LandingReport : Component
         LandingSpeed = now > 0f ? now : lastSpeed;
         if (text is not null)
             text.Value = Message(LandingSpeed, Survived);
+        backing?.SetActive(true);
     }
 
     public static string Message(float speed, bool survived) => survived

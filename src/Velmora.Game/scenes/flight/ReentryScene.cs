@@ -76,11 +76,15 @@ public sealed class ReentryScene : SceneBuilder
 
     private void AddLandingReport(Canvas canvas, NBody capsule, EarthImpact? impact)
     {
+        var backing = WidgetFactory.Image(canvas.Transform, "Landing Report Backing", new Color(0.03f, 0.04f, 0.08f, 0.8f));
+        backing.CornerRadius = 8f;
+        backing.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(860f, 56f));
+        backing.GameObject.SetActive(false);
         var text = WidgetFactory.Text(canvas.Transform, "Landing Report", "", 30f, TextAlignment.Center);
         text.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 44f));
         text.Color = new Color(1f, 0.9f, 0.45f);
         var report = text.GameObject.AddComponent<LandingReport>();
-        (report.capsule, report.impact, report.text) = (capsule, impact, text);
+        (report.capsule, report.impact, report.text, report.backing) = (capsule, impact, text, backing.GameObject);
         report.survivableSpeed = Tuning.SurvivableSpeedMs;
     }
 

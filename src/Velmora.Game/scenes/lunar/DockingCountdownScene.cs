@@ -30,6 +30,7 @@ public sealed class DockingCountdownScene : SceneBuilder
         approach.countdown = Tuning.Countdown;
         approach.panellogro = practice.Result.WinPanel;
         approach.panelpierde = practice.Result.LossPanel;
+        approach.result = practice.Result;
         approach.Explotion = practice.Module.Explosion;
         approach.Obstacles = AscentVehicleBuilder.Obstacles(RockPlaces);
         approach.DistForLose = Tuning.DistForLose;

@@ -18,6 +18,9 @@ public sealed class LandingClassicScene : SceneBuilder
 {
     public LandingClassicTuning Tuning { get; init; } = LandingClassicTuning.Default;
 
+    /// <summary>The only way to lose: touching the ground anywhere but the pad.</summary>
+    public const string CrashReason = "The lander came down off the pad";
+
     public override string Name => "LandingClassic";
 
     public override void Build(Scene scene)
@@ -31,6 +34,7 @@ public sealed class LandingClassicScene : SceneBuilder
         var result = ResultPanel.Create(canvas, Name);
         lander.ganastewindow = result.WinPanel;
         lander.perdistewindow = result.LossPanel;
+        result.SetLossReason(CrashReason);
         lander.delays = result.GameObject.AddComponent<ToolsJN>();
         MissionHud.Create(canvas, "Land on the pad: press Thrust [Space] to slow the fall until you are over it");
         Camera(Tuning);

@@ -17,6 +17,8 @@ public sealed class MenuScene : SceneBuilder
     private static readonly Vector2 MissionSize = new(212f, 96f);
     private const int SimulatorColumns = 6;
     private static readonly Vector2 SimulatorSize = new(172f, 42f);
+    // Small enough that the longest title ("Three-body gallery") keeps to one line in a tile one line high.
+    private const float SimulatorFontSize = 18f;
     private const float Gap = 14f;
 
     public override string Name => SceneNames.MissionSelection;
@@ -131,6 +133,7 @@ public sealed class MenuScene : SceneBuilder
         {
             string name = names[i];
             var button = WidgetFactory.Button(view.Content!.Transform, name, SceneManager.BuildList.TitleOf(name));
+            button.GetComponentInChildren<Text>(true)!.FontSize = SimulatorFontSize;
             button.Rect.Place(new Vector2(0f, 1f), GridPosition(i, SimulatorColumns, SimulatorSize, new Vector2(Gap / 2f, -Gap / 2f)), SimulatorSize);
             button.OnClick.Add(() => loader.LoadGameString(name));
         }

@@ -75,7 +75,7 @@ public static class SolarWorldBuilder
         renderer.Material = new Material(new Color(1f, 0.85f, 0.35f)) { Unlit = true };
         var light = sun.AddComponent<Light>();
         (light.Type, light.Range, light.Intensity) = (LightType.Point, 5000f, 1.6f);
-        Label(sun, "Sun", new Color(1f, 0.9f, 0.5f));
+        Label(sun, model.Transform, "Sun", new Color(1f, 0.9f, 0.5f));
         return sun.AddComponent<SolarSystem>();
     }
 
@@ -91,7 +91,7 @@ public static class SolarWorldBuilder
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshKit.Sphere();
         renderer.Material = new Material(colour);
-        Label(obj, "", colour);
+        Label(obj, model.Transform, "", colour);
         var orbit = new GameObject("Orbit");
         orbit.Transform.SetParent(obj.Transform);
         var line = orbit.AddComponent<LineRenderer>();
@@ -102,11 +102,12 @@ public static class SolarWorldBuilder
         return obj;
     }
 
-    private static void Label(GameObject body, string text, Color colour)
+    private static void Label(GameObject body, Transform model, string text, Color colour)
     {
         var labelObject = new GameObject("Label");
         labelObject.Transform.SetParent(body.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        labelObject.Transform.LocalPosition = new Vector3(0f, LabelAboveModel.Lift(model.LocalScale.Y), 0f);
+        labelObject.AddComponent<LabelAboveModel>().model = model;
         var label = labelObject.AddComponent<TextLabel3D>();
         (label.Text, label.Color, label.CharacterSize, label.MinPixelHeight) = (text, colour, 1.2f, 13f);
     }

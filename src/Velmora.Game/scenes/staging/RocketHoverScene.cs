@@ -59,11 +59,14 @@ public sealed class RocketHoverScene : SceneBuilder
         MeshParts.Add(pad, "Mark", MeshKit.Box(), new Vector3(0f, 0.16f, 0f), new Vector3(8f, 0.02f, 1.2f), new Color(0.95f, 0.8f, 0.2f));
         MeshParts.Add(pad, "Mark Cross", MeshKit.Box(), new Vector3(0f, 0.16f, 0f), new Vector3(1.2f, 0.02f, 8f), new Color(0.95f, 0.8f, 0.2f));
         var random = new Random(11);
+        var rock = new Color(0.62f, 0.45f, 0.32f);
         for (int i = 0; i < 14; i++)
         {
             var hill = MeshParts.Add(ground, $"Mesa {i + 1}", MeshKit.Box(), new Vector3(-400f + 60f * i, 10f + 12f * (i % 3), 250f + 40f * (i % 4)),
-                new Vector3(50f, 40f + 30f * (i % 3), 40f), new Color(0.62f, 0.45f, 0.32f));
+                new Vector3(50f, 40f + 30f * (i % 3), 40f), rock);
             hill.Transform.LocalRotation = Rotations.Euler(0f, random.NextSingle() * 40f, 0f);
+            // Daylight from the sky: the sides turned from the sun stay brown instead of going black.
+            hill.GetComponent<MeshRenderer>()!.Material = new Material(rock) { Emission = rock * 0.35f };
         }
         for (int i = 0; i < 16; i++)
         {

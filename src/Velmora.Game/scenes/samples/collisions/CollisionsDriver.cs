@@ -93,8 +93,12 @@ public sealed class CollisionsDriver : Component
         var now = Momentum();
         return string.Format(CultureInfo.InvariantCulture,
             "Mode: {0}   Throw speed: {1}\nWhat happened: {2}\nMomentum at throw: ({3:0.00}, {4:0.00})\nMomentum now: ({5:0.00}, {6:0.00})\nBoulder mass: {7:0.0}",
-            Modes[mode].name, slow ? "slow" : "fast", Outcome(), momentumAtThrow.X, momentumAtThrow.Y, now.X, now.Y, boulder?.mass ?? 0f);
+            Modes[mode].name, slow ? "slow" : "fast", Outcome(), Shown(momentumAtThrow.X), Shown(momentumAtThrow.Y), Shown(now.X), Shown(now.Y),
+            boulder?.mass ?? 0f);
     }
+
+    /// <summary>Rounded as printed, plus zero, so that a conserved sum left with a tiny negative error reads 0.00, not -0.00.</summary>
+    private static float Shown(float value) => MathF.Round(value, 2) + 0f;
 
     private string Outcome()
     {

@@ -13,6 +13,8 @@ public sealed class EffectsSample : SceneBuilder
 {
     private static readonly Vector3 Focus = new(0f, 1f, 0f);
 
+    public const string Title = "Explosions: blasts, smoke and a waving astronaut, seen from a flying camera";
+
     public override string Name => "EffectsSample";
 
     public override void Build(Scene scene)
@@ -24,6 +26,7 @@ public sealed class EffectsSample : SceneBuilder
         astronaut.SetFloat("Speed", 1f);
         AddExplosion(new Vector3(4f, 1f, 1f), astronaut);
         AddSmokeColumn(new Vector3(-4.5f, 0f, 3f));
+        SampleTitle.Add(Title);
         BackKey.AddWithLine();
     }
 

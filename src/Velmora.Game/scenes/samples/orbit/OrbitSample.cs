@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Orbits;
 using Velmora.Sim;
 
@@ -66,6 +67,15 @@ public sealed class OrbitSample : SceneBuilder
         driver.readout = GravitySampleKit.AddReadout("Orbits on rails and integrated",
             "P: pause   [ / ]: time zoom   I: prograde impulse on the green ship");
         driver.readout.Rect.PlaceFromTopLeft(20f, 80f, 900f, 100f);
+        AddLegend(driver.readout.Transform.Parent!);
+    }
+
+    /// <summary>Which coloured body is which, in the colours they are drawn in.</summary>
+    private static void AddLegend(Transform canvas)
+    {
+        const string legend = "<color=#D9D9CC>ellipse moon</color>   <color=#FF994D>eccentric moon</color>   <color=#FFE666>binary pair</color>   "
+            + "<color=#E666E6>hyperbolic fly-by</color>   <color=#66FF80>integrated ship</color>   <color=#FF5959>rails ship</color>";
+        WidgetFactory.Text(canvas, "Legend", legend, 16f).Rect.PlaceFromTopLeft(20f, 160f, 1000f, 22f);
     }
 
     private static GameObject Satellite(NBody planet, string name, float mass, float scale, Color colour)

@@ -15,6 +15,8 @@ public sealed class PhysicsSample : SceneBuilder
     public const float TerrainSize = 100f;
     public static readonly Vector3 ZoneCentre = new(0f, 0f, 14f);
 
+    public const string Title = "Rover and boxes: drive through the green zone while boxes drop onto the hills";
+
     public override string Name => "PhysicsSample";
 
     /// <summary>Gentle hills with a flat road along +z from the rover's start.</summary>
@@ -37,6 +39,7 @@ public sealed class PhysicsSample : SceneBuilder
         var dropper = new GameObject("Box Dropper").AddComponent<BoxDropper>();
         dropper.Centre = new Vector3(-16f, 0f, 8f);
         AddCamera(rover.Transform);
+        SampleTitle.Add(Title);
         BackKey.AddWithLine("Arrows: drive   Space: brake");
     }
 

@@ -23,6 +23,11 @@ public sealed class TransferSample : SceneBuilder
         "N next transfer   R rendezvous   Enter execute   C circularise\n"
         + "L Lambert mode   P point / target body   Up/Down time of flight   S search   " + BackKey.Hint;
 
+    public const string Title = "Orbit transfers: plan and fly the ship's burns to the orange target";
+
+    private const string Legend =
+        "<color=#99E6FF>ship</color>   <color=#FF9933>target body</color>   <color=#FF00FF>target point (P)</color>   <color=#66FF80>dV plot (S)</color>";
+
     public override string Name => "TransferSample";
 
     public override void Build(Scene scene)
@@ -108,8 +113,10 @@ public sealed class TransferSample : SceneBuilder
     {
         BackKey.Add();
         var canvas = WidgetFactory.Canvas();
+        SampleTitle.Add(canvas.Transform, Title);
         var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 20f);
-        readout.Rect.PlaceFromTopLeft(16f, 12f, 1100f, 90f);
+        readout.Rect.PlaceFromTopLeft(20f, 50f, 1100f, 90f);
+        WidgetFactory.Text(canvas.Transform, "Legend", Legend, 16f).Rect.PlaceFromTopLeft(20f, 130f, 1000f, 22f);
         var help = WidgetFactory.Text(canvas.Transform, "Help", Help, 16f);
         help.Rect.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(900f, 50f));
         var plotLabel = WidgetFactory.Text(canvas.Transform, "Plot label", "dV against time of flight (S)", 16f);
