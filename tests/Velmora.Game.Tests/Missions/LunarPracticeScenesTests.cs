@@ -110,7 +110,7 @@ public sealed class LunarPracticeScenesTests : GameTestBase
     }
 
     [Fact]
-    public void Reaching_the_target_in_the_step_the_countdown_runs_out_shows_both_panels()
+    public void Reaching_the_target_as_the_countdown_runs_out_wins_and_a_rock_met_afterwards_does_not_lose()
     {
         var host = Load(new DockingCountdownScene { Tuning = DockingTuning.Default with { Countdown = 0.01f } });
         var approach = GameObject.FindObjectOfType<logro>()!;
@@ -120,10 +120,12 @@ public sealed class LunarPracticeScenesTests : GameTestBase
         host.RunFrames(2);
         Assert.True(approach.gano);
         Assert.True(Shown("Win Panel"));
-        Assert.True(Shown("Loss Panel"));
-        Assert.Equal(logro.OutOfTime, LossReason());
-        Assert.True(approach.Rocket!.GetComponent<Rigidbody>()!.UseGravity);
-        Assert.False(approach.contador.GameObject.ActiveSelf);
+        Assert.False(Shown("Loss Panel"));
+
+        approach.Obstacles[0].Transform.Position = approach.Rocket!.Transform.Position + new Vector3(0f, 0f, approach.DistForLose - 1f);
+        host.RunFrames(2);
+        Assert.False(Shown("Loss Panel"));
+        Assert.False(approach.Rocket.GetComponent<Rigidbody>()!.UseGravity);
     }
 
     [Fact]

@@ -11,7 +11,9 @@ namespace Velmora.Game.LunarAscentMission;
 #pragma warning disable CS8981
 /// <summary>
 /// A timed approach: once started, the module must come within reach of the target before the countdown
-/// runs out; running out, or the vehicle passing near an obstacle, drops the vehicle and loses.
+/// runs out; running out, or the vehicle passing near an obstacle, drops the vehicle and loses. A won approach
+/// stays won: neither the clock running out in the same step nor a rock met afterwards opens the loss panel
+/// over the win panel.
 /// </summary>
 public sealed class logro : Component
 #pragma warning restore CS8981
@@ -33,6 +35,8 @@ public sealed class logro : Component
     public bool comenzar;
     public bool gano;
 
+    private bool reached;
+
     public void iniciacuenta() => comenzar = true;
 
     public override void OnFixedStep()
@@ -40,16 +44,16 @@ public sealed class logro : Component
         if (GameObject.IsAlive(other) && ModuloLunar is not null)
             dist = Vector3.Distance(other!.Transform.Position, ModuloLunar.Transform.Position);
         if (comenzar && !gano) Run();
-        CheckObstacles();
+        if (!reached) CheckObstacles();
     }
 
-    /// <summary>The reach and the clock are both checked in the step: reaching the target as time runs out shows both panels.</summary>
     private void Run()
     {
         if (dist <= ReachDistance)
         {
             panellogro?.SetActive(true);
-            gano = true;
+            gano = reached = true;
+            return;
         }
         countdown -= Time.DeltaTime;
         if (contador is not null) contador.Value = "00:" + countdown.ToString("00", CultureInfo.InvariantCulture);
