@@ -13,8 +13,12 @@ public sealed class RenderWorld : IEngineSystem
 
     public static RenderWorld Current => CurrentSystem<RenderWorld>.Get();
 
-    /// <summary>Light that reaches every surface from all sides.</summary>
-    public Color AmbientLight { get; set; } = new(0.08f, 0.08f, 0.1f);
+    private static readonly Color DefaultAmbient = new(0.08f, 0.08f, 0.1f);
+
+    /// <summary>Light that reaches every surface from all sides; a scene's own setting ends with the scene.</summary>
+    public Color AmbientLight { get; set; } = DefaultAmbient;
+
+    public void OnSceneUnloaded(Scene scene) => AmbientLight = DefaultAmbient;
 
     /// <summary>The live components of exactly type <typeparamref name="T"/>, in the order they were enabled.</summary>
     public IReadOnlyList<T> All<T>() where T : Component => ListFor<T>();

@@ -5,6 +5,21 @@ namespace Velmora.Engine.Tests.Rendering;
 public sealed class RenderWorldTests
 {
     [Fact]
+    public void A_scene_that_dims_the_ambient_light_leaves_the_next_scene_the_usual_light()
+    {
+        var usual = new RenderWorld().AmbientLight;
+        var host = TestHost.With(
+            new LambdaScene("Dim", _ => RenderWorld.Current.AmbientLight = new Color(0.01f, 0.01f, 0.01f)),
+            new LambdaScene("Next", _ => { }));
+        Assert.Equal(new Color(0.01f, 0.01f, 0.01f), RenderWorld.Current.AmbientLight);
+
+        host.LoadScene("Next");
+        host.RunFrames(1);
+
+        Assert.Equal(usual, RenderWorld.Current.AmbientLight);
+    }
+
+    [Fact]
     public void Renderers_are_drawn_only_while_enabled_on_an_active_object_and_leave_when_destroyed()
     {
         GameObject? ship = null, hidden = null;
