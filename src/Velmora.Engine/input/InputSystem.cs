@@ -43,8 +43,14 @@ public sealed class InputSystem : IEngineSystem
 
     public IInputSource? Source { get; set; }
 
-    /// <summary>Finds the screen centre of a widget by object name, for scripted clicks; set by the widget layer.</summary>
-    public Func<string, Vector2?>? WidgetLocator { get; set; }
+    /// <summary>
+    /// Finds where on screen a scripted click lands on a widget named so, or null; out of view when the widget is
+    /// there but its scroll view shows none of it.
+    /// </summary>
+    public delegate Vector2? WidgetFinder(string name, out bool outOfView);
+
+    /// <summary>Finds widgets by object name for scripted clicks; set by the widget layer.</summary>
+    public WidgetFinder? WidgetLocator { get; set; }
 
     /// <summary>Whether an on-screen joystick has the object name, for scripted joystick lines; set by the widget layer.</summary>
     public Func<string, bool>? JoystickFinder { get; set; }
@@ -192,9 +198,13 @@ public sealed class InputSystem : IEngineSystem
 
     private void StartClick(string name)
     {
-        if (WidgetLocator?.Invoke(name) is not { } centre)
+        bool outOfView = false;
+        if (WidgetLocator?.Invoke(name, out outOfView) is not { } centre)
         {
-            Log.Warning($"Input script: there is no widget named '{EchoText.Cut(name)}' to click.");
+            // A click at a hidden widget's place would press whatever is drawn there instead.
+            Log.Warning(outOfView
+                ? $"Input script: the widget named '{EchoText.Cut(name)}' is scrolled out of view; scroll it into view to click it."
+                : $"Input script: there is no widget named '{EchoText.Cut(name)}' to click.");
             return;
         }
         PointerPosition = centre;

@@ -89,11 +89,19 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The topmost pointer-taking widget at a screen point, or null.</summary>
     public Widget? HitTest(Vector2 point) => HitTest(point, out _);
 
-    /// <summary>Screen centre of the laid-out widget object with that name; "dropdown/option" finds an open list's option.</summary>
-    public Vector2? Locate(string name)
+    /// <summary>Screen centre of the shown part of the laid-out widget object with that name; "dropdown/option" finds an open list's option.</summary>
+    public Vector2? Locate(string name, out bool outOfView)
     {
+        outOfView = false;
         Layout();
-        if (FindLaidOut(name) is { } rect) return rect.ScreenRect.Center();
+        if (FindLaidOut(name) is { } rect)
+        {
+            // Inside a scroll view only the part it shows can be pressed.
+            var shown = rect.Clip is { } clip ? rect.ScreenRect.Intersect(clip) : rect.ScreenRect;
+            if (shown.Width > 0f && shown.Height > 0f) return shown.Center();
+            outOfView = true;
+            return null;
+        }
         int slash = name.LastIndexOf('/');
         if (slash <= 0 || FindLaidOut(name[..slash])?.GetComponent<Dropdown>() is not { IsExpanded: true } dropdown) return null;
         int option = dropdown.IndexOfOption(name[(slash + 1)..]);

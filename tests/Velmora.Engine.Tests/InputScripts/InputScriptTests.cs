@@ -90,6 +90,31 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void A_click_at_a_tile_scrolled_out_of_view_warns_and_presses_nothing_under_it()
+    {
+        var pressed = new List<string>();
+        var host = TestHost.With(_ =>
+        {
+            var canvas = WidgetFactory.Canvas().Transform;
+            // A button on the canvas right where the hidden tile's centre would be.
+            WidgetFactory.Button(canvas, "Below", "Below").At(0, 0, 400, 400).OnClick.Add(() => pressed.Add("Below"));
+            var view = WidgetFactory.ScrollView(canvas, "List", 1000f).At(0, 500, 400, 200);
+            foreach (var (name, top) in new[] { ("Near", 0f), ("Far", -600f) })
+            {
+                var tile = WidgetFactory.Button(view.Content!.Transform, name, name);
+                tile.Rect.Place(new Vector2(0f, 1f), new Vector2(0f, top), new Vector2(400f, 100f));
+                tile.OnClick.Add(() => pressed.Add(name));
+            }
+        });
+        Assert.True(host.PlayInput("0 click Far\n2 click Near"));
+        host.RunFrames(4);
+
+        Assert.Equal(["Near"], pressed);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning &&
+            l.Text == "Input script: the widget named 'Far' is scrolled out of view; scroll it into view to click it.");
+    }
+
+    [Fact]
     public void A_command_line_script_can_click_a_widget_on_the_very_first_frame()
     {
         string path = Path.Combine(Path.GetTempPath(), $"velmora-first-{Guid.NewGuid():N}.txt");
