@@ -10,9 +10,8 @@ using Velmora.Game;
 namespace Velmora.Desktop.Tests;
 
 /// <summary>
-/// Every label a mission shows, at its start and on its loss panel, fits its box and the screen: wrapped with
-/// the game's own font, at the window's default size and in a smaller, squarer window. The simulator scenes'
-/// labels are held to the default size.
+/// Every label a mission or a simulator scene shows, at its start and on its result panel, fits its box and the
+/// screen: wrapped with the game's own font, at the window's default size and in a smaller, squarer window.
 /// </summary>
 public sealed class MissionTextFitTests : IDisposable
 {
@@ -85,11 +84,10 @@ public sealed class MissionTextFitTests : IDisposable
     public void Every_label_fits_its_box_and_the_screen(string scene, string script, int frames) =>
         Check(scene, script, frames, (1280, 720), (1024, 768));
 
-    /// <summary>The simulator scenes are laid out for the window's default size only.</summary>
     [DisplayTheory]
     [MemberData(nameof(SimulatorMoments))]
-    public void Every_simulator_label_fits_its_box_and_the_default_window(string scene, string script, int frames) =>
-        Check(scene, script, frames, (1280, 720));
+    public void Every_simulator_label_fits_its_box_and_the_screen(string scene, string script, int frames) =>
+        Check(scene, script, frames, (1280, 720), (1024, 768));
 
     private static void Check(string scene, string script, int frames, params (int Width, int Height)[] sizes)
     {

@@ -82,6 +82,27 @@ public sealed class RectTransform : Component
     public RectTransform PlaceFromTopLeft(float x, float y, float width, float height) =>
         Place(new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height));
 
+    /// <summary>Places the widget by its top-right corner, <paramref name="right"/> left of the parent's right edge and <paramref name="y"/> down from its top, so it stays on a narrower screen.</summary>
+    public RectTransform PlaceFromTopRight(float right, float y, float width, float height) =>
+        Place(Vector2.One, new Vector2(-right, -y), new Vector2(width, height));
+
+    /// <summary>Spans the parent's width less the side insets, <paramref name="y"/> down from its top.</summary>
+    public RectTransform SpanFromTop(float left, float y, float right, float height) =>
+        Span(1f, new Vector2(left, -y - height), new Vector2(-right, -y));
+
+    /// <summary>Spans the parent's width less the side insets, <paramref name="bottom"/> up from its bottom edge.</summary>
+    public RectTransform SpanFromBottom(float left, float bottom, float right, float height) =>
+        Span(0f, new Vector2(left, bottom), new Vector2(-right, bottom + height));
+
+    private RectTransform Span(float edge, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        AnchorMin = new Vector2(0f, edge);
+        AnchorMax = new Vector2(1f, edge);
+        Pivot = new Vector2(0f, edge);
+        SetOffsets(offsetMin, offsetMax);
+        return this;
+    }
+
     /// <summary>Whether a screen point is on the widget as drawn (turned about its pivot, inside its clip).</summary>
     public bool ContainsScreenPoint(Vector2 point)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
@@ -52,7 +53,7 @@ internal static class ExplorerHudBuilder
     private static GameObject InfoPanel(Transform canvas, PlanetInfo info)
     {
         var panel = WidgetFactory.Panel(canvas, "Planet Info Panel");
-        panel.Rect.PlaceFromTopLeft(840f, 100f, 420f, 500f);
+        panel.Rect.PlaceFromTopRight(20f, 100f, 420f, 500f);
         info.planetNameText = WidgetFactory.Text(panel.Transform, "Planet Name", "", 26f);
         info.planetNameText.Rect.PlaceFromTopLeft(10f, 8f, 400f, 34f);
         var scroll = WidgetFactory.ScrollView(panel.Transform, "Info Scroll", 400f);
@@ -94,13 +95,16 @@ internal static class ExplorerHudBuilder
     private static void BodyButtons(Transform parent, UIManager ui)
     {
         string[] names = [.. Enumerable.Range(0, 10).Select(ExplorerKeys.BodyForDigit), "Moon"];
-        float width = 1240f / names.Length;
+        // Each button takes an equal share of the window's width, so the row fits a narrower window too.
+        float share = 1f / names.Length;
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
             string key = i < 10 ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "M";
             var button = WidgetFactory.Button(parent, name + " Button", name + " [" + key + "]");
-            button.Rect.PlaceFromTopLeft(20f + i * width, 660f, width - 6f, 40f);
+            var rect = button.Rect;
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(i * share, 0f), new Vector2((i + 1) * share, 0f), Vector2.Zero);
+            rect.SetOffsets(new Vector2(20f - 40f * i * share, 20f), new Vector2(14f - 40f * (i + 1) * share, 60f));
             button.GetComponentInChildren<Text>(true)!.FontSize = 15f;
             button.OnClick.Add(() => ui.SwitchToDetailedPlanetView(name));
         }

@@ -157,9 +157,7 @@ public sealed class DockingScene : SceneBuilder
         var status = groupObject.AddComponent<DockingStatus>();
         (status.group, status.port1, status.port2, status.text) = (group, chaserPort, stationPort, statusText);
         status.dockedBanner = Banner(canvas);
-        var keys = WidgetFactory.Text(canvas.Transform, "Keys", Keys, 15f);
-        keys.Rect.Place(Vector2.Zero, new Vector2(16f, 12f), new Vector2(1240f, 24f));
-        keys.Rect.Pivot = Vector2.Zero;
+        BottomKeyLine.Add(canvas.Transform, "Keys", Keys, 15f, 12f);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }
 

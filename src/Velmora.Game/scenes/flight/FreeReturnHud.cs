@@ -61,9 +61,6 @@ internal static class FreeReturnHud
 
     private static Text KeyLine(Canvas canvas, string name, string keys)
     {
-        var text = WidgetFactory.Text(canvas.Transform, name, keys, 15f);
-        text.Rect.Place(Vector2.Zero, new Vector2(16f, 12f), new Vector2(1240f, 24f));
-        text.Rect.Pivot = Vector2.Zero;
-        return text;
+        return BottomKeyLine.Add(canvas.Transform, name, keys, 15f, 12f);
     }
 }

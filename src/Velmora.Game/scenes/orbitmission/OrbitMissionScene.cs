@@ -171,9 +171,7 @@ public sealed class OrbitMissionScene : SceneBuilder
         var zoom = controller.GameObject.AddComponent<TimeZoom>();
         zoom.timeText = time;
         zoom.intialZoomKey = 1;
-        var keys = WidgetFactory.Text(canvas.Transform, "Keys", Help, 17f);
-        keys.Rect.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(1250f, 26f));
-        keys.Rect.Pivot = Vector2.Zero;
+        BottomKeyLine.Add(canvas.Transform, "Keys", Help, 17f, 10f);
         MessageLine(canvas.Transform);
         Elements(canvas.Transform, craftOrbit);
         OrbitMissionPanels.Build(canvas.Transform, controller);

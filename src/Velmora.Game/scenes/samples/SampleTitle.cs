@@ -15,7 +15,7 @@ public static class SampleTitle
     public static Text Add(Transform canvas, string title)
     {
         var text = WidgetFactory.Text(canvas, "Title", title, Size);
-        text.Rect.PlaceFromTopLeft(20f, 10f, 1240f, 34f);
+        text.Rect.SpanFromTop(20f, 10f, 20f, 34f);
         return text;
     }
 

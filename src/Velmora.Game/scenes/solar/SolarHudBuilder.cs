@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
@@ -32,24 +33,24 @@ public static class SolarHudBuilder
     private static SolarDateControl DateFields(Transform canvas, SolarSystem system)
     {
         var control = system.GameObject.AddComponent<SolarDateControl>();
-        WidgetFactory.Text(canvas, "Date Label", "Date (year, month, day)", 16f).Rect.PlaceFromTopLeft(900f, 12f, 360f, 22f);
-        control.yearText = Field(canvas, "Year", 900f, 80f, control);
-        control.monthText = Field(canvas, "Month", 988f, 52f, control);
-        control.dayText = Field(canvas, "Day", 1048f, 52f, control);
+        WidgetFactory.Text(canvas, "Date Label", "Date (year, month, day)", 16f).Rect.PlaceFromTopRight(20f, 12f, 360f, 22f);
+        control.yearText = Field(canvas, "Year", 300f, 80f, control);
+        control.monthText = Field(canvas, "Month", 240f, 52f, control);
+        control.dayText = Field(canvas, "Day", 180f, 52f, control);
         var go = WidgetFactory.Button(canvas, "Go Button", "Go [Enter]");
-        go.Rect.PlaceFromTopLeft(1108f, 36f, 152f, 34f);
+        go.Rect.PlaceFromTopRight(20f, 36f, 152f, 34f);
         go.OnClick.Add(() => control.SetPhysTime(""));
         ButtonShortcut.Bind(go, Key.Enter);
-        WidgetFactory.Text(canvas, "Now Label", "Now", 16f).Rect.PlaceFromTopLeft(900f, 78f, 60f, 24f);
+        WidgetFactory.Text(canvas, "Now Label", "Now", 16f).Rect.PlaceFromTopRight(320f, 78f, 60f, 24f);
         control.currentTime = WidgetFactory.Text(canvas, "Current Date", "", 24f);
-        control.currentTime.Rect.PlaceFromTopLeft(950f, 74f, 310f, 30f);
+        control.currentTime.Rect.PlaceFromTopRight(20f, 74f, 310f, 30f);
         return control;
     }
 
-    private static InputField Field(Transform canvas, string name, float x, float width, SolarDateControl control)
+    private static InputField Field(Transform canvas, string name, float right, float width, SolarDateControl control)
     {
         var field = WidgetFactory.InputField(canvas, name + " Field", name);
-        field.Rect.PlaceFromTopLeft(x, 36f, width, 34f);
+        field.Rect.PlaceFromTopRight(right, 36f, width, 34f);
         field.CharacterLimit = name == "Year" ? 4 : 2;
         field.OnEndEdit.Add(control.SetPhysTime);
         return field;
@@ -71,7 +72,7 @@ public static class SolarHudBuilder
         {
             var (label, click) = buttons[i];
             var button = WidgetFactory.Button(canvas, label, label);
-            button.Rect.PlaceFromTopLeft(560f + (i % 3) * 240f, 630f + (i / 3) * 44f, 228f, 38f);
+            button.Rect.Place(new Vector2(1f, 0f), new Vector2(-12f - (2 - i % 3) * 240f, 52f - (i / 3) * 44f), new Vector2(228f, 38f));
             button.OnClick.Add(click);
         }
     }

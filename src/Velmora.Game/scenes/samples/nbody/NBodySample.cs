@@ -38,13 +38,18 @@ public sealed class NBodySample : SceneBuilder
 
     private static void AddChartLabels(Transform canvas)
     {
-        float left = ChartViewport.X * 1280f;
-        float top = (1f - ChartViewport.Y - ChartViewport.Height) * 720f;
-        WidgetFactory.Text(canvas, "Chart Title", "<color=#FF9933>Leapfrog</color> and <color=#4DE6FF>Hermite</color> energy error, last 20 s", 16f)
-            .Rect.PlaceFromTopLeft(left, top - 44f, 500f, 22f);
-        WidgetFactory.Text(canvas, "Chart Scale", "log scale: top 1e-2, bottom 1e-16", 14f)
-            .Rect.PlaceFromTopLeft(left, top - 22f, 500f, 20f);
+        OverChart(WidgetFactory.Text(canvas, "Chart Title", "<color=#FF9933>Leapfrog</color> and <color=#4DE6FF>Hermite</color> energy error, last 20 s", 16f), 22f, 22f);
+        OverChart(WidgetFactory.Text(canvas, "Chart Scale", "log scale: top 1e-2, bottom 1e-16", 14f), 2f, 20f);
         WidgetFactory.Text(canvas, "More Keys", "H: leapfrog/Hermite   R: reset to 3 bodies   T: TRIPLE (3 bodies)   I: kick body 0   `: console", 18f)
             .Rect.PlaceFromTopLeft(20f, 258f, 900f, 24f);
+    }
+
+    /// <summary>Puts a label above the chart, as wide as the chart, which is laid out in fractions of the screen.</summary>
+    private static void OverChart(Text label, float gap, float height)
+    {
+        var rect = label.Rect;
+        float top = ChartViewport.Y + ChartViewport.Height;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(ChartViewport.X, top), new Vector2(ChartViewport.X + ChartViewport.Width, top), Vector2.Zero);
+        rect.SetOffsets(new Vector2(0f, gap), new Vector2(0f, gap + height));
     }
 }

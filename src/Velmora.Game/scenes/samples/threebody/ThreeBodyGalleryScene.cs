@@ -50,11 +50,11 @@ public sealed class ThreeBodyGalleryScene : SceneBuilder
 
     private static void AddLists(Transform canvas, ThreeBodyGalleryDriver driver)
     {
-        WidgetFactory.Text(canvas, "Set Label", "Set [Q]/[W]", 18f).Rect.PlaceFromTopLeft(900f, 12f, 300f, 24f);
+        WidgetFactory.Text(canvas, "Set Label", "Set [Q]/[W]", 18f).Rect.PlaceFromTopRight(80f, 12f, 300f, 24f);
         driver.setList = WidgetFactory.Dropdown(canvas, "Set List", SolutionServer.Instance().GetSetNames());
-        driver.setList.Rect.PlaceFromTopLeft(900f, 38f, 300f, 36f);
-        WidgetFactory.Text(canvas, "Solution Label", "Solution [A]/[S]", 18f).Rect.PlaceFromTopLeft(900f, 86f, 300f, 24f);
+        driver.setList.Rect.PlaceFromTopRight(80f, 38f, 300f, 36f);
+        WidgetFactory.Text(canvas, "Solution Label", "Solution [A]/[S]", 18f).Rect.PlaceFromTopRight(80f, 86f, 300f, 24f);
         driver.solutionList = WidgetFactory.Dropdown(canvas, "Solution List");
-        driver.solutionList.Rect.PlaceFromTopLeft(900f, 112f, 300f, 36f);
+        driver.solutionList.Rect.PlaceFromTopRight(80f, 112f, 300f, 36f);
     }
 }

@@ -115,7 +115,7 @@ public sealed class TransferSample : SceneBuilder
         var canvas = WidgetFactory.Canvas();
         SampleTitle.Add(canvas.Transform, Title);
         var readout = WidgetFactory.Text(canvas.Transform, "Readout", "", 20f);
-        readout.Rect.PlaceFromTopLeft(20f, 50f, 1100f, 90f);
+        readout.Rect.SpanFromTop(20f, 50f, 20f, 90f);
         WidgetFactory.Text(canvas.Transform, "Legend", Legend, 16f).Rect.PlaceFromTopLeft(20f, 130f, 1000f, 22f);
         var help = WidgetFactory.Text(canvas.Transform, "Help", Help, 16f);
         help.Rect.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(900f, 50f));

@@ -1,0 +1,18 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// A key line along the bottom edge of a simulator screen, as wide as the window: a narrower window wraps it
+/// onto a second line, which grows upward over the scene instead of running off the right edge.
+/// </summary>
+internal static class BottomKeyLine
+{
+    public static Text Add(Transform canvas, string name, string keys, float fontSize, float bottom)
+    {
+        var text = WidgetFactory.Text(canvas, name, keys, fontSize, TextAlignment.BottomLeft);
+        text.Rect.SpanFromBottom(16f, bottom, 16f, fontSize * 2.4f);
+        return text;
+    }
+}
