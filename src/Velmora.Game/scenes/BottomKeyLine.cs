@@ -9,10 +9,12 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 internal static class BottomKeyLine
 {
-    public static Text Add(Transform canvas, string name, string keys, float fontSize, float bottom)
+    private const float Bottom = 20f;
+
+    public static Text Add(Transform canvas, string name, string keys, float fontSize)
     {
         var text = WidgetFactory.Text(canvas, name, keys, fontSize, TextAlignment.BottomLeft);
-        text.Rect.SpanFromBottom(16f, bottom, 16f, fontSize * 2.4f);
+        text.Rect.SpanFromBottom(16f, Bottom, 16f, fontSize * 2.4f);
         return text;
     }
 }

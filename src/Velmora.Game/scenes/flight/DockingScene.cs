@@ -157,7 +157,7 @@ public sealed class DockingScene : SceneBuilder
         var status = groupObject.AddComponent<DockingStatus>();
         (status.group, status.port1, status.port2, status.text) = (group, chaserPort, stationPort, statusText);
         status.dockedBanner = Banner(canvas);
-        BottomKeyLine.Add(canvas.Transform, "Keys", Keys, 15f, 12f);
+        BottomKeyLine.Add(canvas.Transform, "Keys", Keys, 15f);
         new GameObject("Back Key").AddComponent<BackPresed>();
     }
 

@@ -133,7 +133,7 @@ public static class FlightSceneKit
         (info.time, info.position, info.velocity, info.altitude, info.fuelText) = (texts[0], texts[1], texts[2], texts[3], texts[4]);
         (info.attitude, info.drag, info.accel, info.thrust) = (texts[5], texts[6], texts[7], texts[8]);
         AddMessageLine(canvas);
-        BottomKeyLine.Add(canvas.Transform, "Keys", help, 15f, 12f);
+        BottomKeyLine.Add(canvas.Transform, "Keys", help, 15f);
         BackKey.Add();
         return (info, canvas);
     }

@@ -61,6 +61,6 @@ internal static class FreeReturnHud
 
     private static Text KeyLine(Canvas canvas, string name, string keys)
     {
-        return BottomKeyLine.Add(canvas.Transform, name, keys, 15f, 12f);
+        return BottomKeyLine.Add(canvas.Transform, name, keys, 15f);
     }
 }

@@ -171,7 +171,7 @@ public sealed class OrbitMissionScene : SceneBuilder
         var zoom = controller.GameObject.AddComponent<TimeZoom>();
         zoom.timeText = time;
         zoom.intialZoomKey = 1;
-        BottomKeyLine.Add(canvas.Transform, "Keys", Help, 17f, 10f);
+        BottomKeyLine.Add(canvas.Transform, "Keys", Help, 17f);
         MessageLine(canvas.Transform);
         Elements(canvas.Transform, craftOrbit);
         OrbitMissionPanels.Build(canvas.Transform, controller);
