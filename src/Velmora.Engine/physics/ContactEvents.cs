@@ -16,7 +16,9 @@ internal sealed class ContactEvents : TouchTable
         {
             if ((data.UsageMask & AnySlot) == 0) continue;
             if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b) || a == b) continue;
-            int slot = FirstTouching(ref data, WasTouching(a, b));
+            // The pair table is asked only when no slot touches on its own.
+            int slot = FirstTouching(ref data, wasTouching: false);
+            if (slot < 0) slot = FirstTouching(ref data, WasTouching(a, b));
             if (slot >= 0 && Touch(a, b, out var pair)) Describe(pair, ref data, slot, a);
         }
     }

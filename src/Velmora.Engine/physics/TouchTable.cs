@@ -41,7 +41,7 @@ internal abstract class TouchTable
     public bool Touch(Collider a, Collider b, out TouchPair pair)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        long key = ((long)a.Id << 32) | (uint)b.Id;
+        long key = KeyOf(a, b);
         bool isNew = !pairs.TryGetValue(key, out pair!);
         if (isNew)
         {
@@ -55,11 +55,12 @@ internal abstract class TouchTable
     public void Touch(Collider a, Collider b) => Touch(a, b, out _);
 
     /// <summary>True when the pair was touching after the step before this one (or is already marked in this one).</summary>
-    public bool WasTouching(Collider a, Collider b)
-    {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        return pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var pair) && pair.LastSeenStep >= step - 1;
-    }
+    public bool WasTouching(Collider a, Collider b) =>
+        pairs.TryGetValue(KeyOf(a, b), out var pair) && pair.LastSeenStep >= step - 1;
+
+    /// <summary>One key for the pair whichever way round it is given.</summary>
+    private static long KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
     /// <summary>Announces begins, stays and ends for the step just run.</summary>
     public void Announce()
