@@ -17,7 +17,7 @@ public class LeapfrogStepBench
     [Params(10, 100, 1000, 3000)]
     public int N { get; set; }
 
-    [Params(GravityPath.Scalar, GravityPath.Vector, GravityPath.Parallel, GravityPath.Auto)]
+    [Params(GravityPath.Scalar, GravityPath.Vector, GravityPath.Parallel, GravityPath.ParallelPairs, GravityPath.Auto)]
     public GravityPath Path { get; set; }
 
     [GlobalSetup]

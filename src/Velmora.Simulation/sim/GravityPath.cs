@@ -6,5 +6,9 @@ public enum GravityPath
     Auto,
     Scalar,
     Vector,
+    /// <summary>Threaded, every row summing its whole line of pairs.</summary>
     Parallel,
+
+    /// <summary>Threaded, each pair summed once into per-part accumulators, added up by a second job.</summary>
+    ParallelPairs,
 }

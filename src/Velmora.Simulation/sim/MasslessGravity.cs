@@ -47,7 +47,7 @@ internal sealed class MasslessGravity : IParallelJob
             bool many = (long)padded * massless.numBodies >= ParallelThreshold && GravityWorkers.Shared.Threads > 1;
             path = many ? GravityPath.Parallel : PairGravity.VectorSupported ? GravityPath.Vector : GravityPath.Scalar;
         }
-        if (path == GravityPath.Parallel)
+        if (path is GravityPath.Parallel or GravityPath.ParallelPairs)
             GravityWorkers.Shared.Run(this);
         else
             Slots(0, massless.numBodies, path == GravityPath.Vector && PairGravity.VectorSupported);

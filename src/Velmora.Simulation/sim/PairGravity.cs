@@ -11,8 +11,9 @@ namespace Velmora.Sim;
 /// at a time. One thread sums each pair once, into both rows; with many rows the rows are shared among
 /// <see cref="GravityWorkers"/> and every row sums its whole line of pairs itself, twice the square
 /// roots and divisions but nothing for the threads to add up afterwards and no value written by two.
+/// With more rows still the threads sum each pair once too (<see cref="PairsOnceThreshold"/>).
 /// </summary>
-internal sealed class PairGravity : IParallelJob
+internal sealed partial class PairGravity : IParallelJob
 {
     /// <summary>
     /// Below this many active rows one thread is faster than waking the others (measured on 15 cores,
@@ -59,7 +60,12 @@ internal sealed class PairGravity : IParallelJob
         Gather(numBodies, m, r, info, skipInactive);
         if (a.GetLength(0) < numBodies)
             throw new InvalidOperationException("Accelerations hold fewer rows than the bodies");
-        if (path == GravityPath.Parallel)
+        if (path == GravityPath.ParallelPairs && VectorSupported)
+        {
+            SumPairsOnce(a);
+            return;
+        }
+        if (path is GravityPath.Parallel or GravityPath.ParallelPairs)
         {
             target = a;
             GravityWorkers.Shared.Run(this);
@@ -127,6 +133,8 @@ internal sealed class PairGravity : IParallelJob
     {
         if (Path != GravityPath.Auto)
             return Path;
+        if (numBodies >= PairsOnceThreshold && GravityWorkers.Shared.Threads > 1 && VectorSupported)
+            return GravityPath.ParallelPairs;
         if (numBodies >= ParallelThreshold && GravityWorkers.Shared.Threads > 1)
             return GravityPath.Parallel;
         return VectorSupported ? GravityPath.Vector : GravityPath.Scalar;

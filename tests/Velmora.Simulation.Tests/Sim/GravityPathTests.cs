@@ -7,7 +7,7 @@ namespace Velmora.Simulation.Tests.Sim;
 /// <summary>The vector and threaded pair loops against the plain loop, flags and extras included.</summary>
 public sealed class GravityPathTests
 {
-    public static TheoryData<GravityPath> FastPaths => new() { GravityPath.Vector, GravityPath.Parallel };
+    public static TheoryData<GravityPath> FastPaths => new() { GravityPath.Vector, GravityPath.Parallel, GravityPath.ParallelPairs };
 
     [Theory]
     [MemberData(nameof(FastPaths))]
@@ -25,7 +25,7 @@ public sealed class GravityPathTests
     public static TheoryData<GravityPath, int> SmallCounts()
     {
         var cases = new TheoryData<GravityPath, int>();
-        foreach (var path in new[] { GravityPath.Vector, GravityPath.Parallel })
+        foreach (var path in new[] { GravityPath.Vector, GravityPath.Parallel, GravityPath.ParallelPairs })
         {
             // Every remainder of four, odd and even, and the parts of the threaded loop fewer than its rows.
             foreach (int n in new[] { 2, 3, 4, 5, 6, 7, 9, 31, 32, 33 })
@@ -66,6 +66,7 @@ public sealed class GravityPathTests
     [InlineData(GravityPath.Scalar)]
     [InlineData(GravityPath.Vector)]
     [InlineData(GravityPath.Parallel)]
+    [InlineData(GravityPath.ParallelPairs)]
     public void FlagsAndExternalAccelerationsActTheSameOnEveryPath(GravityPath path)
     {
         SimHost.Fresh();
@@ -93,13 +94,15 @@ public sealed class GravityPathTests
         Assert.Equal(Vector3.Zero, state.integrator.GetAccelerationForIndex(3));
     }
 
-    [Fact]
-    public async Task TwoWorldsSteppingAtOnceOnTheThreadedPathBothAgreeWithThePlainLoop()
+    [Theory]
+    [InlineData(GravityPath.Parallel)]
+    [InlineData(GravityPath.ParallelPairs)]
+    public async Task TwoWorldsSteppingAtOnceOnTheThreadedPathBothAgreeWithThePlainLoop(GravityPath path)
     {
         // A planning copy may step on another thread while the workers are busy with the live world.
         SimHost.Fresh();
         var reference = Cluster(333, GravityPath.Scalar);
-        var worlds = new[] { Cluster(333, GravityPath.Parallel), Cluster(333, GravityPath.Parallel) };
+        var worlds = new[] { Cluster(333, path), Cluster(333, path) };
         Step(reference, 40);
         using var start = new Barrier(worlds.Length);
         var runs = worlds.Select(world => Task.Run(() =>
