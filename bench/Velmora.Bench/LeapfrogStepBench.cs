@@ -14,7 +14,7 @@ public class LeapfrogStepBench
 {
     private GravityState state = null!;
 
-    [Params(10, 100, 1000, 3000)]
+    [Params(10, 100, 500, 1000, 1500, 2000, 3000)]
     public int N { get; set; }
 
     [Params(GravityPath.Scalar, GravityPath.Vector, GravityPath.Parallel, GravityPath.ParallelPairs, GravityPath.Auto)]
