@@ -15,7 +15,7 @@ namespace Velmora.Sim;
 internal sealed partial class PairGravity
 {
     /// <summary>From this many active rows the pairs are summed once on the threads (measured on 15 cores).</summary>
-    public const int PairsOnceThreshold = 1600;
+    public const int PairsOnceThreshold = 1000;
 
     /// <summary>Rows added up at a time by a part of the second job, their totals on that thread's stack.</summary>
     private const int ReduceChunk = 256;

@@ -10,7 +10,7 @@ namespace Velmora.Simulation.Tests.Sim;
 public sealed class LargePairSumTests
 {
     [Theory]
-    [InlineData(GravityPath.ParallelPairs, new[] { 2001, 1601, 1600, 35, 3, 2500 }, 9)]
+    [InlineData(GravityPath.ParallelPairs, new[] { 2001, 1601, 1000, 35, 3, 3000 }, 9)]
     [InlineData(GravityPath.ParallelPairs, new[] { 1700, 1702 }, 0)]
     [InlineData(GravityPath.Auto, new[] { PairGravity.PairsOnceThreshold - 1, PairGravity.PairsOnceThreshold, PairGravity.PairsOnceThreshold + 1 }, 0)]
     [InlineData(GravityPath.Auto, new[] { PairGravity.PairsOnceThreshold + 1, PairGravity.PairsOnceThreshold + 7 }, 5)]
