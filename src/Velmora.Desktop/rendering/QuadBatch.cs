@@ -23,7 +23,7 @@ public sealed unsafe class QuadBatch : IDisposable
 
     private QuadVertex[] vertices = new QuadVertex[4 * 256];
     private int quads;
-    private uint shaderId;
+    private uint shaderId, textureId;
     private int mvpLocation;
     private uint vao, vbo, ebo;
 
@@ -31,15 +31,17 @@ public sealed unsafe class QuadBatch : IDisposable
     public int Count => quads;
 
     /// <summary>
-    /// Starts quads for a shader (its id and where it takes the model-view-projection matrix); what raylib has
-    /// batched so far is drawn first, so that the order on screen stays the order of the calls.
+    /// Starts quads for a shader (its id and where it takes the model-view-projection matrix), sampling a
+    /// texture in slot 0 if one is given; what raylib has batched so far is drawn first, so that the order on
+    /// screen stays the order of the calls.
     /// </summary>
-    public void Begin(uint shader, int mvp)
+    public void Begin(uint shader, int mvp, uint texture = 0)
     {
         Rlgl.DrawRenderBatchActive();
         Flush();
         shaderId = shader;
         mvpLocation = mvp;
+        textureId = texture;
     }
 
     /// <summary>Adds a quad with corners in this order (two triangles: a b c and a c d).</summary>
@@ -64,9 +66,15 @@ public sealed unsafe class QuadBatch : IDisposable
             Rlgl.UpdateVertexBuffer(vbo, data, quads * 4 * sizeof(QuadVertex), 0);
         Rlgl.EnableShader(shaderId);
         Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        if (textureId != 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+        }
         Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArrayElements(0, quads * 6, null);
         Rlgl.DisableVertexArray();
+        if (textureId != 0) Rlgl.DisableTexture();
         quads = 0;
     }
 
