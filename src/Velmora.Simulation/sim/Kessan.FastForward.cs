@@ -80,6 +80,9 @@ public sealed partial class Kessan
     }
 
     /// <summary>Evolves one fixed step of <paramref name="stepLength"/> at the time zoom and records how much of it the frame budget allowed.</summary>
+    /// <summary>The world time a fixed step of this length covers at the present time zoom.</summary>
+    private double ZoomedStepLength(float stepLength) => stepLength * timeZoom;
+
     private void EvolveZoomedStep(float stepLength)
     {
         if (measuredFrame != Time.FrameCount)
@@ -88,7 +91,7 @@ public sealed partial class Kessan
             stepsThisFrame = advancedThisFrame = 0;
         }
         float zoom = timeZoom;
-        double dt = stepLength * zoom;
+        double dt = ZoomedStepLength(stepLength);
         double before = worldState!.time;
         EvolveByTimestep(dt);
         lastWorldDt = dt;

@@ -137,7 +137,11 @@ public sealed partial class Kessan : Component
         SetAlgorithm(algorithm);
     }
 
-    public override void OnDestroy() => SharedInstance<Kessan>.Clear(this);
+    public override void OnDestroy()
+    {
+        EndRunAhead();
+        SharedInstance<Kessan>.Clear(this);
+    }
 
     public override void OnStart()
     {
@@ -225,7 +229,8 @@ public sealed partial class Kessan : Component
     {
         if (worldState is null)
             return;
-        bool restart = worldState.Evolve(this, dt);
+        // A step taken from a run ahead ran no manoeuvre: a world with one pending never runs ahead.
+        bool restart = !TakeRunAhead(dt) && worldState.Evolve(this, dt);
         trajectoryRestart = restart;
         if (trajectoryPrediction && !restart)
             EvolveTrajectory(dt);

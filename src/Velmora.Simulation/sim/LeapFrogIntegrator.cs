@@ -60,6 +60,43 @@ public sealed class LeapFrogIntegrator : INBodyIntegrator
         return copy;
     }
 
+    /// <summary>The length of one step.</summary>
+    internal double StepLength => dt;
+
+    /// <summary>Rows this integrator can hold.</summary>
+    internal int Capacity => maxBodies;
+
+    internal double[,] Velocities => v;
+
+    /// <summary>The accelerations at the current positions, which the next step's first kick uses.</summary>
+    internal double[,] KeptAccelerations => a;
+
+    /// <summary>True when a step adds nothing to the pairs' gravity: no force law of its own, no row with an external acceleration.</summary>
+    internal bool PairGravityOnly()
+    {
+        if (forceDelegate is not null)
+            return false;
+        for (int i = 0; i < numBodies; i++)
+        {
+            if (externalAccel[i] is not null)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Takes another leapfrog's rows in place (velocities, kept accelerations, providers) and its step.</summary>
+    internal void CopyMotionFrom(LeapFrogIntegrator from)
+    {
+        int n = from.numBodies;
+        if (n > maxBodies)
+            throw new InvalidOperationException("Leapfrog holds fewer rows than the " + n + " it copies");
+        numBodies = n;
+        dt = from.dt;
+        Array.Copy(from.v, v, 3 * n);
+        Array.Copy(from.a, a, 3 * n);
+        Array.Copy(from.externalAccel, externalAccel, n);
+    }
+
     public void AddNBody(int bodyNum, NBody nbody, Vector3 position, Vector3 velocity)
     {
         if (numBodies >= maxBodies)
