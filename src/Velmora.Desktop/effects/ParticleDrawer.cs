@@ -24,60 +24,55 @@ public sealed class ParticleDrawer : ICameraDrawer
         var systems = pass.World.All<ParticleSystem>();
         if (systems.Count == 0) return;
         var texture = pass.Context.Gpu.TextureFor(sprite, out _);
-        Rlgl.DrawRenderBatchActive();
+        var quads = pass.Context.Quads;
+        BeginQuads(quads, texture.Id);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawAll(systems, pass, texture.Id, additive: false);
-        DrawAll(systems, pass, texture.Id, additive: true);
-        Rlgl.DrawRenderBatchActive();
+        DrawAll(systems, pass, quads, additive: false);
+        DrawAll(systems, pass, quads, additive: true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawAll(IReadOnlyList<ParticleSystem> systems, CameraPass pass, uint textureId, bool additive)
+    /// <summary>The quads go through raylib's own shader (texture times tint times colour), tinted white as its batch tints.</summary>
+    private static unsafe void BeginQuads(QuadBatch quads, uint textureId)
+    {
+        uint shader = Rlgl.GetShaderIdDefault();
+        int* locations = Rlgl.GetShaderLocsDefault();
+        quads.Begin(shader, locations[(int)ShaderLocationIndex.MatrixMvp], textureId);
+        var white = Vector4.One;
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static void DrawAll(IReadOnlyList<ParticleSystem> systems, CameraPass pass, QuadBatch quads, bool additive)
     {
         Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         for (int i = 0; i < systems.Count; i++)
         {
             var system = systems[i];
-            if (system.Additive == additive && system.ParticleCount > 0 && pass.Sees(system)) DrawSystem(system, pass, textureId);
+            if (system.Additive == additive && system.ParticleCount > 0 && pass.Sees(system)) DrawSystem(system, pass, quads);
         }
+        quads.Flush();
         Raylib.EndBlendMode();
     }
 
-    private static void DrawSystem(ParticleSystem system, CameraPass pass, uint textureId)
+    private static void DrawSystem(ParticleSystem system, CameraPass pass, QuadBatch quads)
     {
         var toWorld = system.ParticleToWorld;
         var right = pass.Right * 0.5f;
         var up = pass.Up * 0.5f;
-        Rlgl.SetTexture(textureId);
-        // One batch for the whole system: the check flushes a full batch and carries the mode and texture on.
-        Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in system.LiveParticles)
         {
             var centre = Vector3.Transform(p.Position, toWorld);
             float size = system.CurrentSize(p);
-            Quad(centre, right * size, up * size, GlSpace.ToRaylib(system.CurrentColor(p)));
+            Quad(quads, centre, right * size, up * size, GlSpace.ToRaylib(system.CurrentColor(p)));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Quad(Vector3 centre, Vector3 right, Vector3 up, Raylib_cs.Color colour)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Corner(centre - right + up, 0f, 0f);
-        Corner(centre - right - up, 0f, 1f);
-        Corner(centre + right - up, 1f, 1f);
-        Corner(centre + right + up, 1f, 0f);
-    }
-
-    private static void Corner(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
+    private static void Quad(QuadBatch quads, Vector3 centre, Vector3 right, Vector3 up, Raylib_cs.Color colour) =>
+        quads.Add(new QuadVertex(centre - right + up, new Vector2(0f, 0f), colour), new QuadVertex(centre - right - up, new Vector2(0f, 1f), colour),
+            new QuadVertex(centre + right - up, new Vector2(1f, 1f), colour), new QuadVertex(centre + right + up, new Vector2(1f, 0f), colour));
 
     /// <summary>White, opaque at the centre and fading smoothly to nothing at the rim.</summary>
     private static TextureData SoftDisc(int pixels)

@@ -42,7 +42,12 @@ public sealed class SceneLights
                 float facing = max(dot(n, toLight), 0.0);
                 diffuse += lightColor[i].rgb * facing * reach;
                 if (facing > 0.0)
-                    highlight += lightColor[i].rgb * pow(max(dot(n, normalize(toLight + toViewer)), 0.0), 32.0) * specular * reach;
+                {
+                    // The highlight's 32nd power by five squarings: the software renderer's pow is an exp2 and a log2.
+                    float h = max(dot(n, normalize(toLight + toViewer)), 0.0);
+                    h *= h; h *= h; h *= h; h *= h; h *= h;
+                    highlight += lightColor[i].rgb * h * specular * reach;
+                }
             }
             return base * diffuse + highlight;
         }

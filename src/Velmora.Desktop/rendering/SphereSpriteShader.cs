@@ -8,7 +8,7 @@ namespace Velmora.Desktop.Rendering;
 /// the sphere's visible face there and is shaded as the meshes are, the rest is discarded. The quad's
 /// texture coordinates run from −1 to 1 along the camera's right and up; its colour is the material's.
 /// </summary>
-public sealed class SphereSpriteShader : IDisposable
+public sealed unsafe class SphereSpriteShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -64,6 +64,9 @@ public sealed class SphereSpriteShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Starts discs of this shader in the batch; set the pass and the material before each draw.</summary>
+    public void Begin(QuadBatch quads) => quads.Begin(Shader.Id, Shader.Locs[(int)ShaderLocationIndex.MatrixMvp]);
 
     /// <summary>The camera's axes and the lights of the pass; call before the first quad of a pass.</summary>
     public void BeginPass(CameraPass pass, SceneLights lights)

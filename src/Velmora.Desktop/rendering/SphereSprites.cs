@@ -43,18 +43,17 @@ public sealed class SphereSprites
     public void Draw(CameraPass pass, SphereSpriteShader shader, SceneLights lights)
     {
         if (filled.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        var quads = pass.Context.Quads;
+        shader.Begin(quads);
         Rlgl.DisableBackfaceCulling();
         shader.BeginPass(pass, lights);
-        Raylib.BeginShaderMode(shader.Shader);
         foreach (var group in filled)
         {
             shader.UseMaterial(group.Material);
-            DrawGroup(group, pass.Right, pass.Up);
-            Rlgl.DrawRenderBatchActive();
+            DrawGroup(quads, group, pass.Right, pass.Up);
+            quads.Flush();
             group.Count = 0;
         }
-        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         filled.Clear();
     }
@@ -68,28 +67,18 @@ public sealed class SphereSprites
         foreach (var material in unused) groups.Remove(material);
     }
 
-    private static void DrawGroup(Group group, Vector3 right, Vector3 up)
+    private static void DrawGroup(QuadBatch quads, Group group, Vector3 right, Vector3 up)
     {
         var colour = GlSpace.ToRaylib(group.Material.Color);
-        Rlgl.Begin(DrawMode.Quads);
+        Vector3 topLeft = -right + up, bottomLeft = -right - up, bottomRight = right - up, topRight = right + up;
         for (int i = 0; i < group.Count; i++)
         {
             var (centre, radius) = group.Spheres[i];
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Corner(centre, -right + up, radius, -1f, 1f);
-            Corner(centre, -right - up, radius, -1f, -1f);
-            Corner(centre, right - up, radius, 1f, -1f);
-            Corner(centre, right + up, radius, 1f, 1f);
+            quads.Add(new QuadVertex(centre + topLeft * radius, new Vector2(-1f, 1f), colour),
+                new QuadVertex(centre + bottomLeft * radius, new Vector2(-1f, -1f), colour),
+                new QuadVertex(centre + bottomRight * radius, new Vector2(1f, -1f), colour),
+                new QuadVertex(centre + topRight * radius, new Vector2(1f, 1f), colour));
         }
-        Rlgl.End();
-    }
-
-    private static void Corner(Vector3 centre, Vector3 direction, float radius, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        var p = centre + direction * radius;
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static bool UniformScale(Matrix4x4 world)

@@ -25,29 +25,23 @@ public sealed class StarBackground : ICameraDrawer
         if (camera.ClearFlags != CameraClearFlags.Stars || camera.Orthographic) return;
         float distance = (camera.NearClipPlane + camera.FarClipPlane) / 2f;
         float pixel = pass.UnitsPerPixel(distance);
-        Rlgl.DrawRenderBatchActive();
+        var quads = pass.Context.Quads;
+        pass.Context.ColourShader.Begin(quads);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
         foreach (var (direction, size, colour) in stars)
         {
             if (Vector3.Dot(direction, pass.Forward) <= 0.2f) continue;
             var centre = pass.Position + direction * distance;
             var right = pass.Right * (size * pixel / 2f);
             var up = pass.Up * (size * pixel / 2f);
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Corner(centre - right - up);
-            Corner(centre + right - up);
-            Corner(centre + right + up);
-            Corner(centre - right + up);
+            quads.Add(new QuadVertex(centre - right - up, default, colour), new QuadVertex(centre + right - up, default, colour),
+                new QuadVertex(centre + right + up, default, colour), new QuadVertex(centre - right + up, default, colour));
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        quads.Flush();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
-
-    private static void Corner(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     private static (Vector3, float, Raylib_cs.Color)[] MakeStars()
     {

@@ -16,7 +16,7 @@ public sealed class LineDrawer : ICameraDrawer
     public void Draw(CameraPass pass)
     {
         var lines = pass.World.All<LineRenderer>();
-        StripDrawing.Begin();
+        StripDrawing.Begin(pass);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -32,7 +32,7 @@ public sealed class LineDrawer : ICameraDrawer
             }
             painter.Paint(pass, line.Loop);
         }
-        StripDrawing.End();
+        StripDrawing.End(pass);
     }
 }
 
@@ -48,7 +48,7 @@ public sealed class TrailDrawer : ICameraDrawer
     public void Draw(CameraPass pass)
     {
         var trails = pass.World.All<TrailRenderer>();
-        StripDrawing.Begin();
+        StripDrawing.Begin(pass);
         for (int i = 0; i < trails.Count; i++)
         {
             var trail = trails[i];
@@ -57,7 +57,7 @@ public sealed class TrailDrawer : ICameraDrawer
             if (trail.Emitting) Add(pass, trail, trail.Transform.Position, 1f);
             painter.Paint(pass, loop: false);
         }
-        StripDrawing.End();
+        StripDrawing.End(pass);
     }
 
     /// <summary>A point with the width and colour of its freshness (1 new, 0 about to go).</summary>
@@ -71,16 +71,16 @@ public sealed class TrailDrawer : ICameraDrawer
 /// <summary>Ribbons are two-sided and see-through: no culling, and they do not hide what is drawn after them.</summary>
 internal static class StripDrawing
 {
-    public static void Begin()
+    public static void Begin(CameraPass pass)
     {
-        Rlgl.DrawRenderBatchActive();
+        pass.Context.ColourShader.Begin(pass.Context.Quads);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
     }
 
-    public static void End()
+    public static void End(CameraPass pass)
     {
-        Rlgl.DrawRenderBatchActive();
+        pass.Context.Quads.Flush();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 using Velmora.Engine;
 
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Turns a polyline into a flat ribbon that faces the viewer at every point, with a width and colour per
-/// point: how lines and trails are drawn. Points are collected, then painted at once, reusing its buffers.
+/// point: how lines and trails are drawn. Points are collected, then painted at once into the pass's quad batch (begun by the caller), reusing its buffers.
 /// Points closer on screen than <see cref="MinPixelStep"/> to the one before are merged, since the eye
 /// cannot tell them apart and the software renderer of the test machines pays for every quad. No ribbon is
 /// drawn thinner than <see cref="MinPixelWidth"/>, so far or zoomed-out lines stay whole instead of dashed.
@@ -46,19 +45,18 @@ public sealed class StripPainter
             count = 0;
             return;
         }
-        Rlgl.Begin(DrawMode.Quads);
+        var quads = pass.Context.Quads;
         var (previousLeft, previousRight) = Edges(pass, 0, loop);
+        var previousColour = GlSpace.ToRaylib(colours[0]);
         for (int s = 0; s < segments; s++)
         {
             int next = (s + 1) % count;
             var (left, right) = Edges(pass, next, loop);
-            Vertex(previousLeft, colours[s]);
-            Vertex(left, colours[next]);
-            Vertex(right, colours[next]);
-            Vertex(previousRight, colours[s]);
-            (previousLeft, previousRight) = (left, right);
+            var colour = GlSpace.ToRaylib(colours[next]);
+            quads.Add(new QuadVertex(previousLeft, default, previousColour), new QuadVertex(left, default, colour),
+                new QuadVertex(right, default, colour), new QuadVertex(previousRight, default, previousColour));
+            (previousLeft, previousRight, previousColour) = (left, right, colour);
         }
-        Rlgl.End();
         count = 0;
     }
 
@@ -70,11 +68,5 @@ public sealed class StripPainter
         var along = points[after] - points[before];
         var across = Vectors.Normalized(Vector3.Cross(along, pass.TowardsViewer(points[i]))) * (widths[i] / 2f);
         return (points[i] - across, points[i] + across);
-    }
-
-    private static void Vertex(Vector3 p, Engine.Color c)
-    {
-        Rlgl.Color4ub(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }
