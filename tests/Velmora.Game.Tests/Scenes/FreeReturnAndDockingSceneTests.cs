@@ -32,6 +32,15 @@ public sealed class FreeReturnAndDockingSceneTests : GameTestBase
 
         Assert.True(perilune < controller.soiRadius, "perilune " + perilune);
         Assert.InRange(perigee, FreeReturnTuning.Default.EarthRadius, FreeReturnTuning.Default.ParkingRadius);
+        var readout = GameObject.FindObjectOfType<FreeReturnReadout>()!.readout!;
+        Assert.Contains("Returning to Earth: perigee ", readout.Value);
+        if (onRails)
+            return;
+        // Kicked hard enough outwards, the craft no longer comes back, and the readout stops saying it will.
+        engine.SetVelocity(controller.spaceship!, 6f * engine.GetVelocity(controller.spaceship!));
+        host.RunFrames(2);
+        Assert.Contains("Leaving Earth: the orbit about it is open", readout.Value);
+        Assert.DoesNotContain("Returning", readout.Value);
     }
 
     [Fact]

@@ -83,8 +83,24 @@ public sealed class FreeReturnReadout : Component
         Line("Speed: {0:0.00}", engine.GetVelocityDoubleV3(controller.spaceship).magnitude);
         double t = engine.GetPhysicalTimeDouble();
         var chain = controller.chain;
-        Line(t < chain.arrivalTime ? "SOI entry in {0:0.0}" : t < chain.exitTime ? "Passing the Moon: exit in {0:0.0}" : "Returning to Earth",
-            (t < chain.arrivalTime ? chain.arrivalTime : chain.exitTime) - t);
+        if (t < chain.arrivalTime)
+            Line("SOI entry in {0:0.0}", chain.arrivalTime - t);
+        else if (t < chain.exitTime)
+            Line("Passing the Moon: exit in {0:0.0}", chain.exitTime - t);
+        else
+            AfterThePass(engine, ship);
+    }
+
+    /// <summary>Back to Earth while the orbit about it stays closed; a kick, or a later pull of the Moon, can open it.</summary>
+    private void AfterThePass(Kessan engine, Vector3d ship)
+    {
+        var earth = controller!.planet!;
+        var orbit = OrbitUtils.RVtoCOE(ship - engine.GetPositionDoubleV3(earth),
+            engine.GetVelocityDoubleV3(controller.spaceship) - engine.GetVelocityDoubleV3(earth), engine.GetMass(earth));
+        if (orbit.ecc < 1)
+            Line("Returning to Earth: perigee {0:0.00}", orbit.a * (1 - orbit.ecc));
+        else
+            Line("Leaving Earth: the orbit about it is open");
     }
 
     private static double Perilune(OrbitUtils.OrbitElements? pass) => pass is null ? double.NaN : pass.p / (1 + pass.ecc);
