@@ -5,7 +5,8 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Turns a polyline into a flat ribbon that faces the viewer at every point, with a width and colour per
-/// point: how lines and trails are drawn. Points are collected, then painted at once into the pass's quad batch (begun by the caller), reusing its buffers.
+/// point: how lines and trails are drawn. Points are collected, then painted at once into the pass's quad
+/// batch (begun by the caller), reusing its buffers.
 /// Points closer on screen than <see cref="MinPixelStep"/> to the one before are merged, since the eye
 /// cannot tell them apart and the software renderer of the test machines pays for every quad. No ribbon is
 /// drawn thinner than <see cref="MinPixelWidth"/>, so far or zoomed-out lines stay whole instead of dashed.

@@ -106,15 +106,6 @@ internal sealed class WorldRunAhead : IDisposable
         return true;
     }
 
-    /// <summary>Forgets a waiting result once its step has finished.</summary>
-    public void Drop()
-    {
-        Join();
-        if (hasResult)
-            Dropped++;
-        hasResult = false;
-    }
-
     public void Dispose()
     {
         lock (gate)
